@@ -162,6 +162,16 @@ public sealed class PrefsStore
         BeginSave();
     }
 
+    /// <summary>Saves that reached the disk (counted when the game thread learns of them).</summary>
+    internal int savesCompleted { get; private set; }
+
+    /// <summary>Waits for a save already under way, starting none.</summary>
+    internal void WaitForSave()
+    {
+        _idle.Wait();
+        CollectSaveResult();
+    }
+
     private void BeginSave()
     {
         _snapshot.Clear();
@@ -180,6 +190,7 @@ public sealed class PrefsStore
         string? error = _saveError;
         if (error == null)
         {
+            savesCompleted++;
             saveProblem = null;
             if (_failing) Log.Info($"Preferences saved to '{filePath}' again");
             _failing = false;
