@@ -177,9 +177,10 @@ public sealed class Animator : Behaviour, IListed
         var clip = s.motion;
         if (clip != null) clip.FireEvents(from, _stateTime, _fresh, clip.isLooping, name);
         _fresh = false;
-        // An event may have switched the state; only look for exit times on the state that played.
-        if (!moved && ReferenceEquals(s, _state)) TryTransition();
+        // The state that played shows where it got to (its last pose when it is about to be left), then
+        // exit times reached on the way are taken and the new state shows its start.
         Sample();
+        if (!moved && ReferenceEquals(s, _state) && TryTransition()) Sample();
     }
 
     internal void Step()
