@@ -166,10 +166,16 @@ public sealed class Animator : Behaviour, IListed
     /// <summary>Steps the animator by <paramref name="deltaTime"/> seconds of its own time (before <see cref="speed"/>).</summary>
     public void Update(float deltaTime)
     {
-        if (_controller == null || _state == null) return;
+        if (_controller == null) return;
+        if (_state == null)
+        {
+            // The controller got its states after it was assigned.
+            if (_controller.defaultState == null) return;
+            Enter(_controller.defaultState, 0f);
+        }
         SyncParameters(reset: false);
         bool moved = TryTransition();
-        var s = _state;
+        var s = _state!;
         float rate = speed * s.speed;
         if (s.speedParameter != null) rate *= GetFloat(s.speedParameter);
         float from = _stateTime;

@@ -185,6 +185,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void StatesAddedAfterTheControllerWasAssignedAreUsed()
+    {
+        var c = new AnimatorController("Late");
+        var animator = new GameObject("Late").AddComponent<Animator>();
+        animator.runtimeAnimatorController = c;
+        Run(1);
+        Assert.Null(animator.currentStateName);
+        var clip = new AnimationClip("Bob", 1f, loop: true);
+        clip.SetCurve("", ClipProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        c.AddState("Bob", clip);
+        c.AddFloat("Unused");
+        Run(30);
+        Assert.Equal("Bob", animator.currentStateName);
+        Assert.InRange(animator.transform.localPosition.Y, 0.45f, 0.55f);
+        animator.SetFloat("Unused", 2f);
+        Assert.Equal(2f, animator.GetFloat("Unused"));
+    }
+
+    [Fact]
     public void HidingTheObjectResetsStateAndParameters()
     {
         var (animator, panel, _) = Notice();
