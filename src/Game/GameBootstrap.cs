@@ -12,8 +12,6 @@ namespace ZephDrive.Game;
 /// </summary>
 public static class GameBootstrap
 {
-    private static bool _quitHooked;
-
     /// <summary>The options of the running game.</summary>
     public static GameLaunchOptions options { get; private set; } = new();
 
@@ -40,12 +38,6 @@ public static class GameBootstrap
         GameRandom.InitState(launch.Seed);
         GameScenes.RegisterAll();
 
-        if (!_quitHooked)
-        {
-            Application.quitting += Prefs.Save;
-            _quitHooked = true;
-        }
-
         string first = launch.FirstScene ?? SceneNames.Splash;
         if (!SceneCatalog.Contains(first))
         {
@@ -55,7 +47,7 @@ public static class GameBootstrap
         SceneManager.LoadScene(first);
     }
 
-    /// <summary>Writes the saved progress; hosts call it when they close.</summary>
+    /// <summary>Writes the saved progress now; hosts call it when they close (quitting saves too).</summary>
     public static void Shutdown() => Prefs.Save();
 
     private static void OpenSavedProgress(string folder)

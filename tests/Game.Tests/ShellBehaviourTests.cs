@@ -65,4 +65,44 @@ public class ShellBehaviourTests
         game.RunUntil(() => game.ActiveSceneName == SceneNames.MainMenu, 4, "splash at half speed");
         Assert.InRange(Time.unscaledTime - start, 2.4f - 1e-3f, 2.4f + HeadlessGame.FrameTime + 1e-3f);
     }
+
+    private const string FirstVisitScene = "FirstVisitTest";
+
+    private static void RegisterFirstVisitScene() =>
+        SceneCatalog.Register(FirstVisitScene, () =>
+        {
+            var help = new GameObject("HelpOverlay");
+            help.SetActive(false);
+            new GameObject("FirstVisit").AddComponent<FirstTimeSceneLoad>().OnLoad = help;
+        });
+
+    private static bool OverlayShown() => GameObject.Find("HelpOverlay") != null;
+
+    [Fact]
+    public void TheFirstVisitOverlayShowsOnceForTheLifeOfTheInstall()
+    {
+        using var data = new TempFolder();
+        using (var game = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store }))
+        {
+            RegisterFirstVisitScene();
+            game.LoadScene(FirstVisitScene);
+            Assert.True(OverlayShown());
+            Assert.Equal(1, game.Prefs.GetInt(FirstVisitScene));
+            game.LoadScene(SceneNames.Store);
+            game.LoadScene(FirstVisitScene);
+            Assert.False(OverlayShown());
+        }
+        using (var again = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store }))
+        {
+            RegisterFirstVisitScene();
+            again.LoadScene(FirstVisitScene);
+            Assert.False(OverlayShown());
+        }
+        using (var fresh = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store }))
+        {
+            RegisterFirstVisitScene();
+            fresh.LoadScene(FirstVisitScene);
+            Assert.True(OverlayShown());
+        }
+    }
 }
