@@ -42,8 +42,8 @@ internal sealed partial class PhysicsSystem
         public readonly Collision forA = new(), forB = new();
     }
 
-    private readonly Dictionary<PairKey, Pair> _pairs = new();
-    private readonly List<Pair> _activePairs = new();
+    private readonly Dictionary<PairKey, Pair> _pairs = new(64);
+    private readonly List<Pair> _activePairs = new(64);
     private readonly Stack<Pair> _pairPool = new();
     private readonly BeginContactDelegate _onBegin;
     private readonly PostSolveDelegate _onPostSolve;
@@ -158,22 +158,26 @@ internal sealed partial class PhysicsSystem
                 p.forB.AddContact(new ContactPoint { point = at, normal = -nA, thisCollider = p.b, otherCollider = p.a });
             }
         }
-        ScanKinematicTriggers();
+        ScanTriggers();
     }
 
-    /// <summary>The solver pairs nothing with two non-dynamic bodies, yet a kinematic body entering a trigger must be told.</summary>
-    private void ScanKinematicTriggers()
+    /// <summary>
+    /// Trigger overlaps, found from the bodies' side: a trigger only reports when a Rigidbody is involved, and
+    /// bodies are few while static shapes are many. Each body queries the broad-phase around its own shapes.
+    /// </summary>
+    private void ScanTriggers()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.body;
-            if (body == null || body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            if (body == null || !body.Enabled || rb.attached.Count == 0) continue;
             int myId = rb.GetInstanceID();
             body.GetTransform(out ATransform xfA);
             for (int k = 0; k < rb.attached.Count; k++)
             {
                 var ca = rb.attached[k];
+                int maskA = Physics.CollisionMask(ca.cachedLayer);
                 for (int f = 0; f < ca.fixtures.Count; f++)
                 {
                     var fa = ca.fixtures[f];
@@ -183,15 +187,14 @@ internal sealed partial class PhysicsSystem
                     for (int g = 0; g < _fixtureScratch.Count; g++)
                     {
                         var fb = _fixtureScratch[g];
-                        var other = fb.Body;
-                        if (other == body || other.BodyType == BodyType.Dynamic || !other.Enabled) continue;
-                        if (other.BodyType == BodyType.Kinematic && other.Tag is Rigidbody orb && orb.GetInstanceID() < myId) continue;
                         if (!fa.IsSensor && !fb.IsSensor) continue;
-                        if ((fa.CollisionCategories & fb.CollidesWith) == 0 || (fb.CollisionCategories & fa.CollidesWith) == 0) continue;
-                        if (fb.Tag is not Collider cb) continue;
+                        var other = fb.Body;
+                        if (other == body || !other.Enabled || fb.Tag is not Collider cb) continue;
+                        // Between two bodies, the one made first reports.
+                        if (other.Tag is Rigidbody orb && orb.GetInstanceID() < myId) continue;
+                        if ((maskA & (1 << (cb.cachedLayer & 31))) == 0 || (Physics.CollisionMask(cb.cachedLayer) & (1 << (ca.cachedLayer & 31))) == 0) continue;
                         other.GetTransform(out ATransform xfB);
-                        if (global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xfA, ref xfB))
-                            Record(ca, cb);
+                        if (PlaneOverlap.Test(fa.Shape, xfA, fb.Shape, xfB)) Record(ca, cb);
                     }
                     _fixtureScratch.Clear();
                 }

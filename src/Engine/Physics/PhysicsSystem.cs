@@ -71,6 +71,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _onPostSolve = OnPostSolve;
         _onBroke = OnJointBroke;
         _rayCollect = OnRayFixture;
+        // A scene's first contacts come from the pool instead of the heap.
+        for (int i = 0; i < 32; i++) _pairPool.Push(new Pair());
         world.ContactManager.BeginContact += _onBegin;
         world.ContactManager.PostSolve += _onPostSolve;
     }
@@ -297,6 +299,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             {
                 c.ownBody = world.CreateBody(p, frameAngle, BodyType.Static);
                 c.ownBody.Tag = c;
+                // Swept collision only for bodies that ask for it (see Rigidbody.collisionDetectionMode).
+                c.ownBody.IgnoreCCD = true;
             }
             else c.ownBody.SetTransform(p, frameAngle);
             body = c.ownBody;
@@ -339,11 +343,15 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         body.Awake = true;
     }
 
+    /// <summary>
+    /// Solid fixtures collide by layer. Trigger fixtures take no part in the solver's pairing at all: its sensor
+    /// test allocates on every step, so <see cref="ScanTriggers"/> finds their overlaps instead.
+    /// </summary>
     private static void ApplyFilter(Fixture f, int layer)
     {
         layer &= 31;
         f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = (Category)Physics.CollisionMask(layer);
+        f.CollidesWith = f.IsSensor ? Category.None : (Category)Physics.CollisionMask(layer);
     }
 
     /// <summary>Layer collision settings changed: every fixture takes the new mask.</summary>
