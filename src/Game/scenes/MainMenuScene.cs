@@ -85,14 +85,16 @@ public static class MainMenuScene
 
         Row(box, "Effects", 30);
         var effectsSlider = UiFactory.Slider("EffectsSlider", box, new Vector2(110, 30), 480, AudioMixer.SilenceDecibels, 0f);
-        var effects = effectsSlider.gameObject.AddComponent<EffectsVolume>();
+        // The level keepers sit on the always-active holder, so the stored levels reach the mixer
+        // when the menu starts, not only once the panel is opened.
+        var effects = canvas.gameObject.AddComponent<EffectsVolume>();
         effects.Slide = effectsSlider;
         effects.Mixer = AudioMixer.main;
         effectsSlider.onValueChanged.Add(_ => effects.SetValue());
 
         Row(box, "Music", -30);
         var musicSlider = UiFactory.Slider("MusicSlider", box, new Vector2(110, -30), 480, AudioMixer.SilenceDecibels, 0f);
-        var music = musicSlider.gameObject.AddComponent<BackgroundMusicVolume>();
+        var music = canvas.gameObject.AddComponent<BackgroundMusicVolume>();
         music.Slide = musicSlider;
         music.Mixer = AudioMixer.main;
         musicSlider.onValueChanged.Add(_ => music.SetValue());
