@@ -170,17 +170,18 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (!isActiveAndEnabled || content == null) return;
         UpdateBounds();
-        var delta = data.scrollDelta;
-        // The wheel turning away from the player shows what is above: the content moves down.
-        delta.Y *= -1f;
+        // Turning the wheel toward the player shows what is further down (or, in a sideways list, further
+        // right): the content moves up (or left). A sideways wheel moves sideways lists directly.
+        var raw = data.scrollDelta;
+        var delta = new Vector2(-raw.X, -raw.Y);
         if (vertical && !horizontal)
         {
-            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
+            if (MathF.Abs(raw.X) > MathF.Abs(raw.Y)) delta.Y = raw.X;
             delta.X = 0f;
         }
         if (horizontal && !vertical)
         {
-            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            delta.X = MathF.Abs(raw.Y) > MathF.Abs(raw.X) ? raw.Y : -raw.X;
             delta.Y = 0f;
         }
         if (data.IsScrolling()) _scrolling = true;

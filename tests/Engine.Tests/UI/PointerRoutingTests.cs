@@ -165,6 +165,20 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void TheStateTintReachesTheTargetGraphicWhicheverWasAddedFirst()
+    {
+        UIKit.Reset();
+        var canvas = UIKit.NewCanvas();
+        var go = new GameObject("Late");
+        go.transform.SetParent(canvas.transform, false);
+        var b = go.AddComponent<Button>();
+        var img = go.AddComponent<Image>();
+        Assert.Same(img, b.targetGraphic);
+        b.interactable = false;
+        Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, img.GetDrawColor());
+    }
+
+    [Fact]
     public void HoverFollowsThePointerAndIsPointerOverGameObjectReportsUI()
     {
         UIKit.Reset();
