@@ -14,6 +14,7 @@ public class SteadyStateAllocationTests
         Sim.Fresh();
         var path = Track.Loop(160f, 80f, 25f);
         new GameObject("Camera").AddComponent<VehicleCamera>();
+        VehicleDashboard.Create();
         var player = VehicleFactory.Build(VehicleSpec.Sedan(), "Player", true);
         player.gameObject.AddComponent<CarPlayerInput>();
         player.transform.position = new Vector3(-30f, 0f, 0f);
