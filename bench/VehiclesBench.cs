@@ -17,6 +17,7 @@ public static class VehiclesBench
         GameEngine.Reset();
         var path = BuildLoop();
         new GameObject("PlayerCamera").AddComponent<VehicleCamera>();
+        VehicleDashboard.Create();
 
         // The player's car is driven by a computer driver, so it laps like a player would.
         var player = VehicleFactory.Build(VehicleSpec.Sedan(), "Player", true);
