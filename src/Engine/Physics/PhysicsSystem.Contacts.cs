@@ -42,11 +42,20 @@ internal sealed partial class PhysicsSystem
         public readonly Collision forA = new(), forB = new();
     }
 
-    private readonly Dictionary<PairKey, Pair> _pairs = new();
-    private readonly List<Pair> _activePairs = new();
+    private readonly Dictionary<PairKey, Pair> _pairs = new(64);
+    private readonly List<Pair> _activePairs = new(64);
     private readonly Stack<Pair> _pairPool = new();
     private readonly BeginContactDelegate _onBegin;
     private readonly PostSolveDelegate _onPostSolve;
+    private readonly PreSolveDelegate _onPreSolve;
+
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider c && c.isTrigger;
+
+    /// <summary>Inside the step, for each touching contact: a trigger's contact reports but never pushes.</summary>
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
 
     private Pair GetPair(Collider x, Collider y)
     {
@@ -140,7 +149,7 @@ internal sealed partial class PhysicsSystem
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
+            if (!c.IsTouching) continue;
             if (c.FixtureA.Tag is not Collider ca || c.FixtureB.Tag is not Collider cb) continue;
             var p = Record(ca, cb);
             if (p.trigger) continue;
@@ -161,19 +170,23 @@ internal sealed partial class PhysicsSystem
         ScanKinematicTriggers();
     }
 
-    /// <summary>The solver pairs nothing with two non-dynamic bodies, yet a kinematic body entering a trigger must be told.</summary>
+    /// <summary>
+    /// The solver pairs nothing without a dynamic body, yet a kinematic body entering a trigger (or a kinematic
+    /// trigger passing a static shape) must be told. Kinematic bodies are few: each queries around its shapes.
+    /// </summary>
     private void ScanKinematicTriggers()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.body;
-            if (body == null || body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            if (body == null || body.BodyType != BodyType.Kinematic || !body.Enabled || rb.attached.Count == 0) continue;
             int myId = rb.GetInstanceID();
             body.GetTransform(out ATransform xfA);
             for (int k = 0; k < rb.attached.Count; k++)
             {
                 var ca = rb.attached[k];
+                int maskA = Physics.CollisionMask(ca.cachedLayer);
                 for (int f = 0; f < ca.fixtures.Count; f++)
                 {
                     var fa = ca.fixtures[f];
@@ -184,14 +197,13 @@ internal sealed partial class PhysicsSystem
                     {
                         var fb = _fixtureScratch[g];
                         var other = fb.Body;
-                        if (other == body || other.BodyType == BodyType.Dynamic || !other.Enabled) continue;
-                        if (other.BodyType == BodyType.Kinematic && other.Tag is Rigidbody orb && orb.GetInstanceID() < myId) continue;
-                        if (!fa.IsSensor && !fb.IsSensor) continue;
-                        if ((fa.CollisionCategories & fb.CollidesWith) == 0 || (fb.CollisionCategories & fa.CollidesWith) == 0) continue;
-                        if (fb.Tag is not Collider cb) continue;
+                        if (other == body || other.BodyType == BodyType.Dynamic || !other.Enabled || fb.Tag is not Collider cb) continue;
+                        if (!ca.isTrigger && !cb.isTrigger) continue;
+                        // Between two kinematic bodies, the one made first reports.
+                        if (other.Tag is Rigidbody orb && orb.GetInstanceID() < myId) continue;
+                        if ((maskA & (1 << (cb.cachedLayer & 31))) == 0 || (Physics.CollisionMask(cb.cachedLayer) & (1 << (ca.cachedLayer & 31))) == 0) continue;
                         other.GetTransform(out ATransform xfB);
-                        if (global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xfA, ref xfB))
-                            Record(ca, cb);
+                        if (PlaneOverlap.Test(fa.Shape, xfA, fb.Shape, xfB)) Record(ca, cb);
                     }
                     _fixtureScratch.Clear();
                 }

@@ -37,7 +37,7 @@ internal sealed partial class PhysicsSystem
     {
         collider = (f.Tag as Collider)!;
         if (collider == null || !f.Body.Enabled) return false;
-        if (f.IsSensor && !hitTriggers) return false;
+        if (collider.isTrigger && !hitTriggers) return false;
         return (layerMask & (1 << (collider.gameObject.layer & 31))) != 0;
     }
 
@@ -175,7 +175,7 @@ internal sealed partial class PhysicsSystem
             if (MathF.Abs(dy) > radius) continue;
             _queryCircle.Radius = MathF.Max(MathF.Sqrt(radius * radius - dy * dy), 1e-4f);
             f.Body.GetTransform(out ATransform xfB);
-            if (!global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryCircle, 0, f.Shape, 0, ref xf, ref xfB)) continue;
+            if (!PlaneOverlap.Test(_queryCircle, xf, f.Shape, xfB)) continue;
             if (!Add(results, list, ref count, collider)) break;
         }
         _fixtureScratch.Clear();
@@ -209,7 +209,7 @@ internal sealed partial class PhysicsSystem
             collider.GetHeightRange(out float yMin, out float yMax);
             if (yMax < center.Y - hy || yMin > center.Y + hy) continue;
             f.Body.GetTransform(out ATransform xfB);
-            if (!global::nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryBox, 0, f.Shape, 0, ref xf, ref xfB)) continue;
+            if (!PlaneOverlap.Test(_queryBox, xf, f.Shape, xfB)) continue;
             if (!Add(results, list, ref count, collider)) break;
         }
         _fixtureScratch.Clear();

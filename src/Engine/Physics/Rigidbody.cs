@@ -96,7 +96,7 @@ public sealed class Rigidbody : Behaviour
     public CollisionDetectionMode collisionDetectionMode
     {
         get => _collisionDetectionMode;
-        set { _collisionDetectionMode = value; if (body != null) body.IsBullet = value != CollisionDetectionMode.Discrete; }
+        set { _collisionDetectionMode = value; if (body != null) ApplySweep(body); }
     }
 
     /// <summary>
@@ -341,13 +341,24 @@ public sealed class Rigidbody : Behaviour
     {
         b.LinearDamping = _drag;
         b.AngularDamping = _angularDrag;
-        b.IsBullet = _collisionDetectionMode != CollisionDetectionMode.Discrete;
+        ApplySweep(b);
         b.FixedRotation = (_constraints & RigidbodyConstraints.FreezeRotationY) != 0;
         b.LinearVelocity = PhysicsSpace.VectorToPlane(_pendingVelocity);
         b.AngularVelocity = PhysicsSpace.YawRateToAether(_pendingYawRate);
         _pendingVelocity = Vector3.Zero;
         _pendingYawRate = 0f;
         frozenPosition = b.Position;
+    }
+
+    /// <summary>
+    /// The solver sweeps a pair when either side is a bullet or not dynamic and does not opt out; statics and
+    /// discrete bodies opt out, so only Continuous bodies are swept (the sweep costs a little garbage per contact).
+    /// </summary>
+    private void ApplySweep(Body b)
+    {
+        bool swept = _collisionDetectionMode != CollisionDetectionMode.Discrete;
+        b.IsBullet = swept;
+        b.IgnoreCCD = !swept;
     }
 
     /// <summary>Sets the mass properties from the attached shapes and the overrides.</summary>
