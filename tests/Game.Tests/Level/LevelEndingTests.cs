@@ -99,7 +99,7 @@ public class LevelEndingTests
         f.StartPlay();
         f.DriveTo(36);
         Assert.True(f.controller.gameFailedOrCompleted);
-        f.car!.brakeInput = 0f;
+        f.car!.canControl = true;
         f.car.throttleInput = 1f;
         f.game.RunUntil(() => f.car.GetComponent<ZephDrive.Vehicles.CollisionHitCounter>()!.hitCounter > 0, 2, "hit the cone");
         Assert.False(f.car.GetComponent<GameFailOnObjects>()!.isGameOver);

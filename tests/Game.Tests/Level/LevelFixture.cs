@@ -165,15 +165,24 @@ internal sealed class LevelFixture : IDisposable
         game.RunUntil(() => controller.TimeController!.isRunning, GameController.CountDownTime + 1, "countdown");
     }
 
-    /// <summary>Full throttle straight ahead until the vehicle has passed <paramref name="z"/>, then the brakes.</summary>
+    /// <summary>Full throttle straight ahead until the vehicle has passed <paramref name="z"/>, then <see cref="Stop"/>.</summary>
     public void DriveTo(float z, double maxSeconds = 15)
     {
         var c = car!;
+        c.canControl = true;
         c.brakeInput = 0f;
         c.throttleInput = 1f;
         game.RunUntil(() => c.transform.position.Z >= z || controller.gameFailedOrCompleted, maxSeconds, $"drive to z = {z}");
+        Stop();
+    }
+
+    /// <summary>Pedals off and the vehicle out of the player's hands: it stands on its brakes (a held brake pedal would reverse).</summary>
+    public void Stop()
+    {
+        var c = car!;
         c.throttleInput = 0f;
-        c.brakeInput = 1f;
+        c.brakeInput = 0f;
+        c.canControl = false;
     }
 
     private static void Assert(bool condition, string what)

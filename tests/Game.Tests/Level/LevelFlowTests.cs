@@ -124,8 +124,7 @@ public class LevelFlowTests
         Assert.True(f.game.Click(LevelPlayUI.ResetButtonName));
         Assert.Equal(before, car.transform.position);
 
-        car.throttleInput = 0f;
-        car.brakeInput = 1f;
+        f.Stop();
         f.game.RunUntil(() => car.speed < 5f, 10, "slow down");
         Assert.True(car.transform.position.Z > 5f);
         car.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
