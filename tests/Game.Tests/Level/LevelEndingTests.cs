@@ -154,4 +154,38 @@ public class LevelEndingTests
         f.game.RunSeconds(3);
         Assert.False(f.ui.GameCompleteScreen.activeSelf);
     }
+
+    [Fact]
+    public void DrivingThroughTheFinishCheckAgainPaysNothingMore()
+    {
+        using var f = LevelFixture.Start();
+        var car = f.SpawnCar();
+        f.StartPlay();
+        f.DriveTo(36);
+        Assert.Equal(300, f.controller.TotalScore);
+        // Back before the check and through it again inside the 2 s hand-over.
+        car.transform.position = new Vector3(0, 0, 31);
+        car.canControl = true;
+        car.throttleInput = 1f;
+        f.game.RunUntil(() => car.transform.position.Z >= 37f, 1.5, "through the check again");
+        Assert.Equal(300, f.controller.TotalScore);
+    }
+
+    [Fact]
+    public void ALevelThatEndsDuringTheCountdownDoesNotStartPlay()
+    {
+        using var f = LevelFixture.Start();
+        f.SpawnCar();
+        f.game.RunUntil(() => f.ui.ObjectiveOk.gameObject.activeSelf, 10, "objective typed");
+        f.controller.ObjectiveButon_Ok_Pressed();
+        f.game.RunUntil(() => f.ui.ObjectiveGo.gameObject.activeSelf, 10, "short objective typed");
+        f.controller.StartCountDown();
+        f.game.RunSeconds(1);
+        f.controller.GameFailed();
+        f.game.RunUntil(() => f.ui.GameFailedScreen.activeSelf, 3, "failure screen");
+        Time.timeScale = 1f;
+        f.game.RunSeconds(GameController.CountDownTime);
+        Assert.False(f.ui.GameplayUI.activeSelf);
+        Assert.False(f.controller.TimeController!.isRunning);
+    }
 }
