@@ -115,8 +115,12 @@ public sealed class LoopbackServer : IDisposable
         return null;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _stop.Cancel();
         _listener.Stop();
         try { _loop.Wait(TimeSpan.FromSeconds(5)); }
