@@ -10,6 +10,16 @@ namespace ZephDrive.Engine;
 public static class Prefs
 {
     private static PrefsStore _store = PrefsStore.InMemory();
+    private static readonly PrefsFlusher Flusher = new();
+
+    static Prefs()
+    {
+        // The store outlives engine resets; its saving hooks are attached again after each one,
+        // and whatever was written before the reset is saved first.
+        GameEngine.RegisterReset(OnEngineReset);
+        Application.quitting += Save;
+        Attach();
+    }
 
     /// <summary>
     /// The store in use: an in-memory one until a host opens a file store. It survives
@@ -43,4 +53,23 @@ public static class Prefs
 
     /// <summary>Writes pending changes to disk now (quit, scene change, before a host resets the engine).</summary>
     public static void Save() => _store.Flush();
+
+    private static void OnEngineReset()
+    {
+        _store.Flush();
+        Attach();
+    }
+
+    private static void Attach()
+    {
+        GameEngine.AddSystem(Flusher);
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        SceneManager.sceneUnloaded -= OnSceneUnloaded;
+        SceneManager.sceneUnloaded += OnSceneUnloaded;
+    }
+
+    private static void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _store.Flush();
+
+    private static void OnSceneUnloaded(Scene scene) => _store.Flush();
 }
