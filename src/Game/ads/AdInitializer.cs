@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using ZephDrive.Engine;
+using ZephDrive.Game;
 using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Shell;
 
@@ -94,12 +95,25 @@ public sealed class AdInitializer : Behaviour
         // The refresh and the icon panels outlive the first screen.
         DontDestroyOnLoad(gameObject);
         WireShellHooks();
+        var launchServer = GameBootstrap.options.AdServerUrl;
+        if (!string.IsNullOrWhiteSpace(launchServer)) AdServerSettings.Configure(launchServer);
         SelectedBrand = ZEPHSettings.Instance.Brand.Copy();
         ZEPHGameplaySettings.ApplyOnStart();
         var handler = AdvertisementHandler.GetInstance();
         Log.Info("Tryng Onlien File Read");
         StartCoroutine(handler.LoadAdvertisementSettingsOnline());
         Log.Info("Ads Are Initialized " + IsInitialized);
+    }
+
+    /// <summary>
+    /// The front's scene object, with the built-in icon panel template. The first screen of the game
+    /// holds one; it stays for the whole run once it has started.
+    /// </summary>
+    public static GameObject CreateFrontObject(Prefab? iconPanel = null)
+    {
+        var go = new GameObject(nameof(AdInitializer));
+        go.AddComponent<AdInitializer>().IconAdGO = iconPanel;
+        return go;
     }
 
     /// <summary>Lets the shell's scripts reach the front.</summary>

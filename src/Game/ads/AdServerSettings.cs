@@ -15,6 +15,9 @@ public static class AdServerSettings
     /// <summary>The server's base address (http or https), or null for none.</summary>
     public static string? baseUrl { get; private set; }
 
+    // A new game starts without a server until its launch options name one.
+    static AdServerSettings() => GameEngine.RegisterReset(() => baseUrl = null);
+
     /// <summary>Sets the server; anything but an absolute http or https address is refused and leaves none.</summary>
     public static bool Configure(string? url)
     {

@@ -1,3 +1,4 @@
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
 
@@ -12,5 +13,7 @@ public static class SplashScene
         var loader = root.AddComponent<ZEPHStartLoading>();
         loader.SceneToLoad = SceneNames.MainMenu;
         loader.AnimationTime = 1f;
+        // The advertising front starts with the first screen and stays for the run.
+        AdInitializer.CreateFrontObject();
     }
 }
