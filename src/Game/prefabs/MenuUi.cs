@@ -215,12 +215,13 @@ public static class MenuUi
     /// A full-screen dialogue on its own canvas: a dimmed backdrop that takes every click meant for the
     /// screen behind, and a box of <paramref name="size"/> in the middle (returned).
     /// </summary>
-    public static Image Dialogue(Transform root, int sortingOrder, Vector2 size)
+    public static Image Dialogue(GameObject root, int sortingOrder, Vector2 size)
     {
-        var canvas = root.gameObject.AddComponent<Canvas>();
+        // The canvas turns the object's transform into a rect transform: read it only after.
+        var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        Fill("Backdrop", root, Dim, raycast: true);
-        return Box("Box", root, size);
+        Fill("Backdrop", canvas.transform, Dim, raycast: true);
+        return Box("Box", canvas.transform, size);
     }
 
     private static Color FaceColor(Style style) => style switch

@@ -69,7 +69,7 @@ public static class StartupDialoguePrefabs
 
     private static Transform Frame(GameObject root, int sortingOrder, Color stripe)
     {
-        var box = MenuUi.Dialogue(root.transform, sortingOrder, BoxSize).transform;
+        var box = MenuUi.Dialogue(root, sortingOrder, BoxSize).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(BoxSize.X - 4, 8), stripe);
         return box;
     }

@@ -75,7 +75,7 @@ public sealed class MenuScreen
     public GameObject RateUsPanel(MainMenuButtons buttons)
     {
         var root = new GameObject(MainMenuButtons.RateUsDialogueName);
-        var box = MenuUi.Dialogue(root.transform, 20, new Vector2(600, 300)).transform;
+        var box = MenuUi.Dialogue(root, 20, new Vector2(600, 300)).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(596, 8), MenuUi.Accent);
         MenuUi.Label("Heading", box, "Having fun on the road?", 34, MenuUi.TopCenter, new Vector2(0, -30), new Vector2(560, 56),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
