@@ -40,6 +40,17 @@ public class RewardedVideoTests
         Assert.True(bed.Has(line));
     }
 
+    [Theory]
+    [InlineData("rewardedVideo", true)]
+    [InlineData("", true)]
+    [InlineData(null, true)]
+    [InlineData("video", false)]
+    public void VideosPlayFromTheRewardedPlacementOrTheNetworksOwn(string? placement, bool ready)
+    {
+        using var bed = Bed();
+        Assert.Equal(ready, AdNetworkRegistry.Network(3).IsRewardedVideoReady(placement));
+    }
+
     [Fact]
     public void TheRewardNeverWrapsTheBalance()
     {
