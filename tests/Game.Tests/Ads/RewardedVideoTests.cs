@@ -110,6 +110,24 @@ public class RewardedVideoTests
     }
 
     [Fact]
+    public void TheBannerAndTheWatchButtonCostNoAllocationsPerFrame()
+    {
+        using var bed = Bed();
+        var holder = new GameObject("WatchVideo");
+        var button = new GameObject("WatchVideoButton");
+        button.transform.SetParent(holder.transform, false);
+        holder.AddComponent<WatchVideoGetCoins>().UI = button;
+        AdInitializer.ShowBannerView();
+        for (int i = 0; i < 120; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); AdInitializer.ShowBannerView(); }
+        AdInitializer.HideBannerView();
+        for (int i = 0; i < 60; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); }
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(button.activeSelf);
+    }
+
+    [Fact]
     public void ACardSurvivesASceneChangeBehindIt()
     {
         using var bed = Bed();
