@@ -112,7 +112,7 @@ public sealed class AdInitializer : Behaviour
     public static GameObject CreateFrontObject(Prefab? iconPanel = null)
     {
         var go = new GameObject(nameof(AdInitializer));
-        go.AddComponent<AdInitializer>().IconAdGO = iconPanel;
+        go.AddComponent<AdInitializer>().IconAdGO = iconPanel ?? IconAdPanel.Template;
         return go;
     }
 

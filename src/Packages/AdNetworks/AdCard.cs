@@ -1,5 +1,6 @@
 using System;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Packages.AdNetworks;
 
@@ -14,6 +15,9 @@ public sealed class AdCard : Behaviour
     public float videoSeconds;
     public float openSeconds;
     internal Action<RewardedVideoResult>? onClosed;
+    internal Text? countdown;
+    internal Text? closeCaption;
+    internal int shownSecondsLeft = -1;
     private bool _closed;
 
     public bool isVideoComplete => kind != AdCardKind.RewardedVideo || openSeconds >= videoSeconds;

@@ -76,8 +76,10 @@ public sealed class SimulatedAdNetwork
         return true;
     }
 
+    /// <summary>Whether a video is ready for the placement; no placement (null or "") means the network's own.</summary>
     public bool IsRewardedVideoReady(string? placement) =>
-        isInitialized && isRewardedReady && string.Equals(placement, rewardedPlacement, StringComparison.Ordinal);
+        isInitialized && isRewardedReady
+        && (string.IsNullOrEmpty(placement) || string.Equals(placement, rewardedPlacement, StringComparison.Ordinal));
 
     /// <summary>Plays a rewarded video; <paramref name="onEnd"/> hears how it ended (at once when it cannot play).</summary>
     public void ShowRewardedVideo(string? placement, Action<RewardedVideoResult> onEnd)

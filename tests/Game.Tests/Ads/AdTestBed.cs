@@ -67,7 +67,7 @@ public sealed class AdTestBed : IDisposable
     {
         var go = new GameObject("AdInitializer");
         var front = go.AddComponent<AdInitializer>();
-        front.IconAdGO = iconTemplate;
+        front.IconAdGO = iconTemplate ?? IconAdPanel.Template;
         Frames.RunUntil(() => AdInitializer.AreNetworksInitialized, "networks set up");
         return front;
     }

@@ -40,6 +40,17 @@ public class RewardedVideoTests
         Assert.True(bed.Has(line));
     }
 
+    [Theory]
+    [InlineData("rewardedVideo", true)]
+    [InlineData("", true)]
+    [InlineData(null, true)]
+    [InlineData("video", false)]
+    public void VideosPlayFromTheRewardedPlacementOrTheNetworksOwn(string? placement, bool ready)
+    {
+        using var bed = Bed();
+        Assert.Equal(ready, AdNetworkRegistry.Network(3).IsRewardedVideoReady(placement));
+    }
+
     [Fact]
     public void TheRewardNeverWrapsTheBalance()
     {
@@ -96,6 +107,24 @@ public class RewardedVideoTests
         GameEngine.Tick(Frames.Dt);
         Assert.False(button.activeSelf);
         Assert.Equal(1000, Prefs.GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void TheBannerAndTheWatchButtonCostNoAllocationsPerFrame()
+    {
+        using var bed = Bed();
+        var holder = new GameObject("WatchVideo");
+        var button = new GameObject("WatchVideoButton");
+        button.transform.SetParent(holder.transform, false);
+        holder.AddComponent<WatchVideoGetCoins>().UI = button;
+        AdInitializer.ShowBannerView();
+        for (int i = 0; i < 120; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); AdInitializer.ShowBannerView(); }
+        AdInitializer.HideBannerView();
+        for (int i = 0; i < 60; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); }
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) { GameEngine.Tick(Frames.Dt); AdInitializer.HideBannerView(); }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(button.activeSelf);
     }
 
     [Fact]
