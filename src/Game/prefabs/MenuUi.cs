@@ -35,6 +35,13 @@ public static class MenuUi
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
+    /// <summary>
+    /// Every dialogue shares one drawing order, so the one opened last is drawn on top, which is also
+    /// the one the keyboard moves to. Panels of a screen sit below them.
+    /// </summary>
+    public const int DialogueOrder = 55;
+    public const int PanelOrder = 20;
+
     public enum Style
     {
         Normal,

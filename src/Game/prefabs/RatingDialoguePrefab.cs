@@ -18,7 +18,7 @@ public static class RatingDialoguePrefab
     {
         var root = new GameObject(RootName);
         var handler = root.AddComponent<RatingDialogueHandler>();
-        var box = MenuUi.Dialogue(root, 60, new Vector2(640, 340)).transform;
+        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, new Vector2(640, 340)).transform;
 
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(636, 8), MenuUi.Accent);
         MenuUi.Label("Heading", box, "Enjoying ZephDrive?", 36, MenuUi.TopCenter, new Vector2(0, -34), new Vector2(580, 56),

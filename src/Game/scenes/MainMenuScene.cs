@@ -56,7 +56,7 @@ public static class MainMenuScene
     private static void BuildNotice(string message)
     {
         var root = new GameObject("StartupNotice");
-        var box = MenuUi.Dialogue(root, 50, new Vector2(760, 320)).transform;
+        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, new Vector2(760, 320)).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(756, 8), MenuUi.Red);
         MenuUi.Label("NoticeText", box, message, 24, MenuUi.TopCenter, new Vector2(0, -40), new Vector2(680, 170), MenuUi.LightText,
             TextAnchor.UpperCenter);

@@ -21,7 +21,7 @@ public static class MenuSettingsPanel
 
     public static MenuPanel Build(SoundController sounds)
     {
-        var holder = MenuUi.Canvas("Settings", 10);
+        var holder = MenuUi.Canvas("Settings", MenuUi.PanelOrder);
         var panelControl = holder.gameObject.AddComponent<MenuPanel>();
         panelControl.sound = sounds;
 

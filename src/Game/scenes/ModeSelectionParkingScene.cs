@@ -60,12 +60,12 @@ public static class ModeSelectionParkingScene
         }
         MenuScreen.FirstSelection(first!);
 
-        MenuUi.Button("BackButton", canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 28f), new Vector2(160f, 56f), MenuUi.Style.Quiet, () =>
+        MenuUi.Button("BackButton", canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, MenuScreen.BottomMargin), new Vector2(160f, 56f), MenuUi.Style.Quiet, () =>
         {
             sounds.PlayButtonSound();
             handler.LoadScene(SceneNames.MainMenu);
         }, 20);
-        MenuUi.Button("DrivingMenuButton", canvas, "DRIVING MENU", MenuUi.BottomRight, new Vector2(-30f, 28f), new Vector2(200f, 56f),
+        MenuUi.Button("DrivingMenuButton", canvas, "DRIVING MENU", MenuUi.BottomRight, new Vector2(-30f, MenuScreen.BottomMargin), new Vector2(200f, 56f),
             MenuUi.Style.Normal, () =>
             {
                 sounds.PlayButtonSound();
