@@ -37,13 +37,12 @@ public sealed class DesktopHost : IDisposable
         using var log = new FileLog(dataDir);
         Log.Info($"{Title} {Application.version} starting; data folder {dataDir}");
 
-        string? start = GameLauncher.Boot(options, dataDir);
-        if (start == null) return 2;
+        if (!GameLauncher.Boot(options, dataDir)) return 2;
 
         using var host = new DesktopHost(options);
         try
         {
-            return host.Loop(start);
+            return host.Loop();
         }
         catch (Exception e)
         {
@@ -77,12 +76,11 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    private int Loop(string startScene)
+    private int Loop()
     {
         if (!OpenWindow()) return 1;
         _fonts = new FontCache();
 
-        SceneManager.LoadScene(startScene);
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         double quitAt = _options.quitAfterSeconds ?? double.PositiveInfinity;

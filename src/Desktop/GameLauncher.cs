@@ -1,29 +1,37 @@
 using System;
 using ZephDrive.Engine;
+using ZephDrive.Game;
+using ZephDrive.Scenes;
 
 namespace ZephDrive.Desktop;
 
-/// <summary>Hands the command line to the game: data folder, seed, settings, the scene list and the first scene.</summary>
+/// <summary>Hands the command line to the game: data folder, seed, settings, and the first scene.</summary>
 public static class GameLauncher
 {
-    /// <summary>Returns the scene to open first, or null (with a log line) when the command line asks for one that does not exist.</summary>
-    public static string? Boot(LaunchOptions options, string dataDir)
+    /// <summary>Starts the game; false (with a log line) when the command line names a scene that does not exist.</summary>
+    public static bool Boot(LaunchOptions options, string dataDir)
     {
-        Application.persistentDataPath = dataDir;
-        int seed = options.seed ?? Environment.TickCount;
-        GameRandom.InitState(seed);
-        Log.Info($"Random seed {seed}");
-
-        string start = options.scene ?? "";
-        if (!SceneCatalog.Contains(start))
+        if (options.scene != null)
         {
-            Log.Error($"Unknown scene '{start}'. Scenes: {string.Join(", ", SceneCatalog.Names)}");
-            return null;
+            GameScenes.RegisterAll();
+            if (!SceneCatalog.Contains(options.scene))
+            {
+                Log.Error($"Unknown scene '{options.scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}");
+                return false;
+            }
         }
-        return start;
+        int seed = options.seed ?? Environment.TickCount;
+        Log.Info($"Random seed {seed}");
+        GameBootstrap.Start(new GameLaunchOptions
+        {
+            DataDir = dataDir,
+            Seed = seed,
+            FirstScene = options.scene,
+            AdServerUrl = options.adServer,
+        });
+        return true;
     }
 
-    public static void Shutdown()
-    {
-    }
+    /// <summary>Saves progress on the way out.</summary>
+    public static void Shutdown() => GameBootstrap.Shutdown();
 }
