@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly DebugOverlay _overlay = new();
     private FontCache? _fonts;
+    private SceneRenderer? _scene;
     private bool _windowOpen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -80,6 +81,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!OpenWindow()) return 1;
         _fonts = new FontCache();
+        _scene = new SceneRenderer();
 
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -102,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _scene.Render();
             _overlay.Draw(_fonts);
 
             if (Raylib.WindowShouldClose()) Application.Quit();
@@ -139,6 +142,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _scene?.Dispose();
         _fonts?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
