@@ -10,6 +10,8 @@ namespace ZephDrive.Desktop;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    // Faces are flat, so lighting per vertex gives the same picture as per pixel at a fraction of the cost
+    // of a software rasteriser; only the fog, which varies across large faces, is worked out per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,14 +20,25 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec4 base = vertexColor * colDiffuse;
+            if (unlit > 0.5) fragColor = vec4(base.rgb + emission, base.a);
+            else
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                fragColor = vec4(base.rgb * (ambient + lightColor * diffuse) + emission, base.a);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,13 +46,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
@@ -47,14 +54,9 @@ public sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec4 base = fragColor * colDiffuse;
-            if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
-            vec3 c = base.rgb * (ambient + lightColor * diffuse) + emission;
+            vec3 c = fragColor.rgb;
             // fogParams: x = mode (0 off, 1 linear, 2 exp, 3 exp2), y = density, z = start, w = end.
-            if (fogParams.x > 0.5)
+            if (fogParams.x > 0.5 && unlit < 0.5)
             {
                 float d = length(fragPosition - viewPos);
                 float f;
@@ -63,7 +65,7 @@ public sealed unsafe class LitShader : IDisposable
                 else { float e = fogParams.y * d; f = exp(-e * e); }
                 c = mix(fogColor.rgb, c, f);
             }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(c, fragColor.a);
         }
         """;
 

@@ -20,15 +20,19 @@ public sealed class SceneRenderer : IDisposable
     private static readonly EngineColor DefaultMeshColour = new(0.8f, 0.8f, 0.8f);
 
     private readonly LitShader _lit = new();
-    private readonly SkyShader _sky = new();
+    private readonly PrelitShader _prelit = new();
+    private readonly SkyDome _sky = new();
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher _static = new();
     private readonly RenderTargets _targets = new();
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly Camera[] _cameras = new Camera[32];
+    // Two per camera (lit, unlit), so no buffer is rewritten after a draw that reads it this frame.
+    private readonly DynamicBatch?[] _batches = new DynamicBatch?[64];
     private readonly Comparison<(float, MeshRenderer)> _farFirst = (a, b) => b.Item1.CompareTo(a.Item1);
 
+    private Vector3 _sunDirection, _sunColour, _ambient;
     public RenderTargets targets => _targets;
     public MeshCache meshes => _meshes;
     public StaticBatcher staticScenery => _static;
@@ -38,14 +42,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.BeginFrame();
         _targets.BeginFrame();
-        _static.Update(MeshRenderer.active, _meshes, _dynamic);
+        var sun = Light.mainDirectional;
+        _sunDirection = sun != null ? Vector3.Normalize(RaylibSpace.Direction(sun.direction)) : FallbackSunDirection;
+        _sunColour = sun != null ? Colours.Rgb(sun.color) * sun.intensity : new Vector3(0.85f);
+        _ambient = Colours.Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
+        _static.Update(MeshRenderer.active, _meshes, _dynamic, _sunDirection, _sunColour, _ambient);
         int n = Camera.GetAllCameras(_cameras);
-        for (int i = 0; i < n; i++) DrawCamera(_cameras[i]);
+        for (int i = 0; i < n; i++) DrawCamera(_cameras[i], i);
         Array.Clear(_cameras, 0, n);
         _meshes.Trim();
     }
 
-    private void DrawCamera(Camera camera)
+    private void DrawCamera(Camera camera, int slot)
     {
         RenderTexture2D? target = null;
         if (camera.targetTexture != null)
@@ -68,11 +76,6 @@ public sealed class SceneRenderer : IDisposable
         var projection = RaylibSpace.ProjectionRowMajor(camera);
         var viewProjection = view * projection;
 
-        var sun = Light.mainDirectional;
-        var sunDirection = sun != null ? RaylibSpace.Direction(sun.direction) : FallbackSunDirection;
-        var sunColour = sun != null ? Colours.Rgb(sun.color) * sun.intensity : new Vector3(0.85f);
-        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(viewProjection, RaylibSpace.ToWorld(sunDirection), sunColour);
-
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -83,13 +86,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var eye = RaylibSpace.Point(camera.transform.position);
-        _lit.SetScene(sunDirection, sunColour,
-            Colours.Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity, eye,
-            Colours.Rgba(RenderSettings.fogColor), FogParameters());
+        var fogColour = Colours.Rgba(RenderSettings.fogColor);
+        var fog = FogParameters();
+        _lit.SetScene(_sunDirection, _sunColour, _ambient, eye, fogColour, fog);
+        _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
         DrawStatic(camera, frustum);
-        DrawDynamic(camera, frustum, eye);
+        DrawDynamic(camera, frustum, eye, slot);
+        // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
+        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, _sunDirection, _sunColour);
         DrawBlended();
 
         Rlgl.DrawRenderBatchActive();
@@ -141,22 +147,23 @@ public sealed class SceneRenderer : IDisposable
     {
         var chunks = _static.chunks;
         if (chunks.Count == 0) return;
-        _lit.SetDiffuse(new Raylib_cs.Color(255, 255, 255, 255));
-        _lit.SetEmission(Vector3.Zero);
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if (!camera.DrawsLayer(c.layer) || !frustum.SeesSphere(c.centre, c.radius)) continue;
-            _lit.SetUnlit(c.unlit);
-            Raylib.DrawMesh(c.gpu, _lit.material, Matrix4x4.Identity);
+            Raylib.DrawMesh(c.gpu, _prelit.material, Matrix4x4.Identity);
             RenderStats.drawCalls++;
             RenderStats.vertices += c.vertexCount;
         }
     }
 
-    private void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye)
+    private void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, int slot)
     {
         _blended.Clear();
+        var litBatch = _batches[slot * 2] ??= new DynamicBatch();
+        var unlitBatch = _batches[slot * 2 + 1] ??= new DynamicBatch();
+        litBatch.Begin();
+        unlitBatch.Begin();
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var r = _dynamic[i];
@@ -174,9 +181,24 @@ public sealed class SceneRenderer : IDisposable
                 _blended.Add((Vector3.DistanceSquared(centre, eye), r));
                 continue;
             }
+            if (mat == null || !Emits(mat))
+            {
+                var batch = mat != null && mat.unlit ? unlitBatch : litBatch;
+                uint colour = Colours.Pack(mat?.color ?? DefaultMeshColour);
+                if (batch.Append(entry.data, RaylibSpace.ModelRowMajor(world), colour)) continue;
+            }
             DrawOne(r, entry, world, mat);
         }
+        _lit.SetDiffuse(new Raylib_cs.Color(255, 255, 255, 255));
+        _lit.SetEmission(Vector3.Zero);
+        _lit.SetUnlit(false);
+        litBatch.Draw(_lit.material);
+        _lit.SetUnlit(true);
+        unlitBatch.Draw(_lit.material);
+        _lit.SetUnlit(false);
     }
+
+    private static bool Emits(EngineMaterial m) => m.emissionColor.r > 0f || m.emissionColor.g > 0f || m.emissionColor.b > 0f;
 
     private void DrawBlended()
     {
@@ -210,10 +232,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _batches) b?.Dispose();
         _static.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
         _sky.Dispose();
+        _prelit.Dispose();
         _lit.Dispose();
     }
 }

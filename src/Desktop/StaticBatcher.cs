@@ -14,6 +14,7 @@ namespace ZephDrive.Desktop;
 /// Bakes renderers on static objects into a few merged meshes per area and layer, so a whole town is a
 /// handful of draws. Each frame it checks that every baked renderer is still there, unmoved and unchanged;
 /// a renderer that moves or changes anyway is dropped from the bake and drawn on its own from then on.
+/// The sun's light is baked into the vertex colours too, and baked again when the light changes.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -28,6 +29,9 @@ public sealed class StaticBatcher : IDisposable
         public float radius;
         public Raylib_cs.Mesh gpu;
         public int vertexCount;
+        /// <summary>One face normal and unlit colour per triangle, kept to relight the chunk.</summary>
+        public Vector3[] faceNormals = Array.Empty<Vector3>();
+        public uint[] faceColours = Array.Empty<uint>();
     }
 
     private sealed class Member
@@ -47,6 +51,9 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<(int layer, bool unlit, int cx, int cz), List<MeshRenderer>> _groups = new();
     private int _frame;
     private bool _dirty;
+    private Vector3 _lightDirection, _lightColour, _ambient;
+    private readonly List<Vector3> _faceNormals = new();
+    private readonly List<uint> _faceColours = new();
     private int _rebakes;
 
     public IReadOnlyList<Chunk> chunks => _chunks;
@@ -56,8 +63,16 @@ public sealed class StaticBatcher : IDisposable
     /// Sorts this frame's renderers: baked ones stay in the chunks (rebaking when the set changed), the rest
     /// go to <paramref name="dynamic"/>.
     /// </summary>
-    public void Update(IReadOnlyList<MeshRenderer> active, MeshCache meshes, List<MeshRenderer> dynamic)
+    public void Update(IReadOnlyList<MeshRenderer> active, MeshCache meshes, List<MeshRenderer> dynamic,
+        Vector3 lightDirection, Vector3 lightColour, Vector3 ambient)
     {
+        if (lightDirection != _lightDirection || lightColour != _lightColour || ambient != _ambient)
+        {
+            _lightDirection = lightDirection;
+            _lightColour = lightColour;
+            _ambient = ambient;
+            for (int i = 0; i < _chunks.Count; i++) Relight(_chunks[i]);
+        }
         _frame++;
         dynamic.Clear();
         int seen = 0;
@@ -128,28 +143,27 @@ public sealed class StaticBatcher : IDisposable
             bakedRenderers++;
         }
         var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
         var colours = new List<uint>();
         foreach (var (key, list) in _groups)
         {
             if (list.Count == 0) continue;
-            positions.Clear(); normals.Clear(); colours.Clear();
+            positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear();
             foreach (var r in list)
             {
                 var data = meshes.GetData(r.mesh!);
                 if (data == null) continue;
                 if (positions.Count > 0 && positions.Count + data.vertexCount > MaxChunkVertices)
                 {
-                    Emit(key.layer, key.unlit, positions, normals, colours);
-                    positions.Clear(); normals.Clear(); colours.Clear();
+                    Emit(key.layer, key.unlit, positions, colours);
+                    positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear();
                 }
-                Append(data, r, positions, normals, colours);
+                Append(data, r, positions, colours);
             }
-            Emit(key.layer, key.unlit, positions, normals, colours);
+            Emit(key.layer, key.unlit, positions, colours);
         }
     }
 
-    private static void Append(MeshData data, MeshRenderer r, List<Vector3> positions, List<Vector3> normals, List<uint> colours)
+    private void Append(MeshData data, MeshRenderer r, List<Vector3> positions, List<uint> colours)
     {
         var world = RaylibSpace.ModelRowMajor(r.transform.localToWorldMatrix);
         bool mirrored = world.GetDeterminant() < 0f;
@@ -168,14 +182,10 @@ public sealed class StaticBatcher : IDisposable
             if (n.LengthSquared() < 1e-20f) continue;
             n = Vector3.Normalize(n);
             positions.Add(a); positions.Add(b); positions.Add(c);
-            normals.Add(n); normals.Add(n); normals.Add(n);
-            if (perVertex)
-            {
-                colours.Add(Tint(data.colours[i], tint));
-                colours.Add(Tint(data.colours[ib], tint));
-                colours.Add(Tint(data.colours[ic], tint));
-            }
-            else { colours.Add(flat); colours.Add(flat); colours.Add(flat); }
+            _faceNormals.Add(n);
+            // Lit colours are filled in by Relight; faces keep one colour (the first vertex's).
+            _faceColours.Add(perVertex ? Tint(data.colours[i], tint) : flat);
+            colours.Add(0); colours.Add(0); colours.Add(0);
         }
     }
 
@@ -185,20 +195,51 @@ public sealed class StaticBatcher : IDisposable
         return Colours.Pack(c * tint);
     }
 
-    private void Emit(int layer, bool unlit, List<Vector3> positions, List<Vector3> normals, List<uint> colours)
+    private void Emit(int layer, bool unlit, List<Vector3> positions, List<uint> colours)
     {
         if (positions.Count < 3) return;
         Vector3 lo = positions[0], hi = positions[0];
         for (int i = 1; i < positions.Count; i++) { lo = Vector3.Min(lo, positions[i]); hi = Vector3.Max(hi, positions[i]); }
-        _chunks.Add(new Chunk
+        var chunk = new Chunk
         {
             layer = layer,
             unlit = unlit,
             centre = (lo + hi) * 0.5f,
             radius = (hi - lo).Length() * 0.5f,
-            gpu = GpuMesh.Upload(positions, normals, colours),
+            gpu = GpuMesh.Upload(positions, null, colours),
             vertexCount = positions.Count,
-        });
+            faceNormals = _faceNormals.ToArray(),
+            faceColours = _faceColours.ToArray(),
+        };
+        Relight(chunk);
+        _chunks.Add(chunk);
+    }
+
+    /// <summary>Writes ambient plus sunlight into the chunk's vertex colours (unlit chunks keep their own colour).</summary>
+    private unsafe void Relight(Chunk chunk)
+    {
+        var dst = (uint*)chunk.gpu.Colors;
+        if (dst == null) return;
+        for (int f = 0; f < chunk.faceNormals.Length; f++)
+        {
+            uint c = chunk.faceColours[f];
+            if (!chunk.unlit)
+            {
+                float d = MathF.Max(0f, -Vector3.Dot(chunk.faceNormals[f], _lightDirection));
+                var k = _ambient + _lightColour * d;
+                c = Scale(c, k);
+            }
+            dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = c;
+        }
+        Raylib.UpdateMeshBuffer(chunk.gpu, 3, chunk.gpu.Colors, chunk.vertexCount * 4, 0);
+    }
+
+    private static uint Scale(uint c, Vector3 k)
+    {
+        uint r = (uint)Math.Clamp((c & 0xFF) * k.X, 0f, 255f);
+        uint g = (uint)Math.Clamp((c >> 8 & 0xFF) * k.Y, 0f, 255f);
+        uint b = (uint)Math.Clamp((c >> 16 & 0xFF) * k.Z, 0f, 255f);
+        return r | g << 8 | b << 16 | (c & 0xFF000000);
     }
 
     private void ReleaseChunks()
