@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Desktop;
 

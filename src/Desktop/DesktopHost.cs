@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using Raylib_cs;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Desktop;
 

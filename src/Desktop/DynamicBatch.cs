@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Raylib_cs;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Desktop;
 

@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         int vx = (int)MathF.Round(px.x), vy = (int)MathF.Round(px.y);
         int vw = (int)MathF.Round(px.width), vh = (int)MathF.Round(px.height);
         if (vw < 1 || vh < 1) return;
-        RenderStats.cameras++;
+        RenderStats.camerasRendered++;
 
         if (target is RenderTexture2D rt) Raylib.BeginTextureMode(rt);
         Rlgl.DrawRenderBatchActive();
