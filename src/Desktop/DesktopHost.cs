@@ -18,6 +18,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DebugOverlay _overlay = new();
     private FontCache? _fonts;
     private SceneRenderer? _scene;
+    private TextureStore? _textures;
+    private CanvasRenderer? _canvases;
     private bool _windowOpen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -83,6 +85,10 @@ public sealed class DesktopHost : IDisposable
         if (!OpenWindow()) return 1;
         _fonts = new FontCache();
         _scene = new SceneRenderer();
+        _textures = new TextureStore(_scene.targets);
+        _canvases = new CanvasRenderer(_fonts, _textures);
+        _scene.worldCanvases = _canvases;
+        Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
 
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -105,7 +111,9 @@ public sealed class DesktopHost : IDisposable
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _textures.BeginFrame();
             _scene.Render();
+            _canvases.DrawScreen();
             _overlay.Draw(_fonts);
 
             if (Raylib.WindowShouldClose()) Application.Quit();
@@ -143,6 +151,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _canvases?.Dispose();
+        _textures?.Dispose();
         _scene?.Dispose();
         _fonts?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

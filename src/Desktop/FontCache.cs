@@ -38,6 +38,8 @@ public sealed class FontCache : IDisposable
 
     public Font regular { get; }
     public Font bold { get; }
+    public UiFont regularGlyphs { get; }
+    public UiFont boldGlyphs { get; }
     /// <summary>True when a TrueType font was found; the built-in font is a small bitmap.</summary>
     public bool isTrueType => _ownsRegular;
 
@@ -47,7 +49,13 @@ public sealed class FontCache : IDisposable
         regular = LoadFirst(RegularCandidates, codepoints, out _ownsRegular) ?? Raylib.GetFontDefault();
         bold = LoadFirst(BoldCandidates, codepoints, out _ownsBold) ?? regular;
         if (!_ownsRegular) Log.Warning("No TrueType font found; using the built-in bitmap font");
+        regularGlyphs = new UiFont(regular);
+        boldGlyphs = _ownsBold ? new UiFont(bold) : regularGlyphs;
     }
+
+    /// <summary>The face for a style; italics are drawn upright.</summary>
+    public UiFont For(ZephDrive.Engine.UI.FontStyle style) =>
+        style is ZephDrive.Engine.UI.FontStyle.Bold or ZephDrive.Engine.UI.FontStyle.BoldAndItalic ? boldGlyphs : regularGlyphs;
 
     private static Font? LoadFirst(string[] candidates, int[] codepoints, out bool loaded)
     {

@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<(float, MeshRenderer)> _farFirst = (a, b) => b.Item1.CompareTo(a.Item1);
 
     private Vector3 _sunDirection, _sunColour, _ambient;
+    /// <summary>Draws world-space canvases inside each camera's view when set.</summary>
+    public CanvasRenderer? worldCanvases { get; set; }
+
     public RenderTargets targets => _targets;
     public MeshCache meshes => _meshes;
     public StaticBatcher staticScenery => _static;
@@ -97,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
         // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
         if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, _sunDirection, _sunColour);
         DrawBlended();
+        worldCanvases?.DrawWorld(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
