@@ -29,7 +29,7 @@ public sealed class MenuScreen
 
     public MenuScreen(string canvasName, string title, string subtitle, Color carPaint, string hint)
     {
-        MenuBackdrop.Build(carPaint, new Vector3(-2.2f, 2.1f, 8.2f), new Vector3(-2.05f, 0.55f, 0f));
+        MenuBackdrop.Build(carPaint, new Vector3(3.6f, 2.4f, 11f), new Vector3(2.7f, 0.7f, 0f));
 
         sounds = new GameObject("Sounds").AddComponent<SoundController>();
         sounds.ButtonAudioClip = ClipSynth.ButtonClick;
