@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
@@ -23,7 +24,7 @@ public static class ModeSelectionParkingScene
     {
         MenuBackdrop.Build(new Color(0.95f, 0.7f, 0.15f), new Vector3(0f, 1.7f, 12f), new Vector3(0f, 2.9f, 0f));
         var sounds = new GameObject("Sounds").AddComponent<SoundController>();
-        sounds.ButtonAudioClip = Engine.Audio.ClipSynth.ButtonClick;
+        sounds.ButtonAudioClip = ClipSynth.ButtonClick;
 
         var root = new GameObject("ModeSelection");
         var handler = root.AddComponent<ModeSelectionSceneHandler>();
