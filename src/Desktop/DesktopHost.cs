@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _scene;
     private TextureStore? _textures;
     private CanvasRenderer? _canvases;
+    private AudioBridge? _audio;
     private bool _windowOpen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -89,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         _canvases = new CanvasRenderer(_fonts, _textures);
         _scene.worldCanvases = _canvases;
         Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
+        _audio = new AudioBridge(_options.noAudio);
 
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -106,7 +108,9 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize();
             _input.Update();
             _pacer.Apply();
+            MousePicker.Ensure();
             GameEngine.RunFrame(dt);
+            _audio.Update();
 
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
@@ -151,6 +155,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _canvases?.Dispose();
         _textures?.Dispose();
         _scene?.Dispose();
