@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private TextureStore? _textures;
     private CanvasRenderer? _canvases;
     private AudioBridge? _audio;
+    private EffectsRenderer? _effects;
     private bool _windowOpen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -89,6 +90,8 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureStore(_scene.targets);
         _canvases = new CanvasRenderer(_fonts, _textures);
         _scene.worldCanvases = _canvases;
+        _effects = new EffectsRenderer(_canvases.icons, _textures);
+        _scene.effects = _effects;
         Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
         _audio = new AudioBridge(_options.noAudio);
 
@@ -156,6 +159,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _effects?.Dispose();
         _canvases?.Dispose();
         _textures?.Dispose();
         _scene?.Dispose();
