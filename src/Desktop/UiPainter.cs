@@ -115,9 +115,11 @@ public sealed class UiPainter
         if (MathF.Abs(sweepDegrees) < 0.01f || area.width <= 0f || area.height <= 0f) return;
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6f));
         var c = Colours.ToRaylib(colour);
-        Rlgl.CheckRenderBatchLimit(steps * 3);
+        Rlgl.CheckRenderBatchLimit(steps * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Triangles go out as quads with a repeated corner: mixing raylib's triangle and quad modes in one
+        // batch misaligns texture coordinates.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = Edge(area, centre, startDegrees);
         for (int i = 1; i <= steps; i++)
@@ -127,6 +129,7 @@ public sealed class UiPainter
             var (a, b) = sweepDegrees > 0f ? (prev, next) : (next, prev);
             PieVertex(area, centre, u0, v0, u1, v1);
             PieVertex(area, a, u0, v0, u1, v1);
+            PieVertex(area, b, u0, v0, u1, v1);
             PieVertex(area, b, u0, v0, u1, v1);
             prev = next;
         }
