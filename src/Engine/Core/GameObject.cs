@@ -47,6 +47,8 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         if (typeof(T) == typeof(Transform)) return (T)(Component)_transform;
+        // Asking again for the transform kind it already has must not throw away its settings.
+        if (_transform is T existing) return existing;
         if (typeof(Transform).IsAssignableFrom(typeof(T))) return (T)(Component)ReplaceTransform(new T() as Transform ?? throw new InvalidOperationException());
         var c = new T();
         Attach(c);
@@ -55,6 +57,7 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
+        if (typeof(Transform).IsAssignableFrom(type) && type.IsInstanceOfType(_transform)) return _transform;
         var c = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"Cannot create {type}"));
         if (c is Transform t) return ReplaceTransform(t);
         Attach(c);

@@ -1,0 +1,7 @@
+namespace ZephDrive.Engine.UI;
+
+/// <summary>The pointer moved over this object or a child.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
