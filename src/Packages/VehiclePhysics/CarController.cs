@@ -64,6 +64,11 @@ public sealed class CarController : Behaviour
     /// <summary>Raised in the physics step in which the tank runs dry.</summary>
     public readonly GameEvent onOutOfFuel = new();
 
+    /// <summary>The driver's eye, in the vehicle's space: where the cockpit camera sits.</summary>
+    public Vector3 cockpitPoint = new(-0.35f, 1.15f, 0.1f);
+    /// <summary>Beside the front wheel, in the vehicle's space: where the wheel camera sits.</summary>
+    public Vector3 wheelCameraPoint = new(-1.15f, 0.45f, 0.6f);
+
     // Visual parts, all optional.
     public Transform? FrontLeftWheel;
     public Transform? FrontRightWheel;
