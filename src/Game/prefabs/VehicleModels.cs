@@ -237,8 +237,9 @@ public static class VehicleModels
 
     private static GameObject Lamp(Transform parent, string name, Vector3 pos, Vector3 size, Material material)
     {
+        // Lit by the controller switching its renderer.
         var go = Box(parent, name, pos, size, material);
-        go.SetActive(false);
+        go.GetComponent<MeshRenderer>()!.enabled = false;
         return go;
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Packages.VehiclePhysics;
 
@@ -472,10 +473,20 @@ public sealed class CarController : Behaviour
         wheel.localRotation = Rotation.Euler(_wheelSpinDegrees, steerDeg, 0f);
     }
 
+    /// <summary>
+    /// Lamps with a renderer are lit by switching the renderer, which costs nothing per blink; other lamp
+    /// objects are shown and hidden.
+    /// </summary>
     private static void SetAll(GameObject[] objects, bool on)
     {
         for (int i = 0; i < objects.Length; i++)
-            if (objects[i] != null) objects[i].SetActive(on);
+        {
+            var lamp = objects[i];
+            if (lamp == null) continue;
+            var r = lamp.GetComponent<Renderer>();
+            if (r != null) r.enabled = on;
+            else lamp.SetActive(on);
+        }
     }
 
     private Vector3 FlatForward()

@@ -91,6 +91,20 @@ public class TestTrackTests
         Assert.True(VehicleManager.activePlayerCamera!.transform.position.Y > 20f);
     }
 
+    [Fact]
+    public void DrivingTheTrackAllocatesNothingPerFrame()
+    {
+        using var game = Track(8);
+        game.Input.Hold(KeyCode.W);
+        game.Input.Hold(KeyCode.D);
+        PlayerVehicle.controller!.indicatorsOn = IndicatorState.Left;
+        game.RunSeconds(8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(600);
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(grown == 0, $"{grown} bytes allocated over 600 frames");
+    }
+
     private static int IndexOf(HeadlessGame game, string line)
     {
         for (int i = 0; i < game.Log.Count; i++) if (game.Log[i] == line) return i;

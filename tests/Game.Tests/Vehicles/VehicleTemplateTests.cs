@@ -54,6 +54,27 @@ public class VehicleTemplateTests
     }
 
     [Fact]
+    public void LampsLightWithTheBrakeAndTheIndicators()
+    {
+        GameEngine.Reset();
+        var go = VehicleTemplates.Create(4, false);
+        var car = go.GetComponent<CarController>()!;
+        GameEngine.Tick(1f / 60f);
+        bool Lit(GameObject lamp) => lamp.GetComponent<MeshRenderer>()!.enabled;
+        Assert.False(Lit(car.brakeLights[0]));
+        // Rolling, so the brake pedal brakes rather than engaging reverse.
+        car.speed = 40f;
+        car.brakeInput = 1f;
+        car.indicatorsOn = IndicatorState.Right;
+        GameEngine.Tick(1f / 60f);
+        Assert.True(Lit(car.brakeLights[0]) && Lit(car.brakeLights[1]));
+        Assert.True(Lit(car.rightIndicatorLights[0]));
+        Assert.False(Lit(car.leftIndicatorLights[0]));
+        for (int i = 0; i < 40; i++) GameEngine.Tick(1f / 60f);
+        Assert.False(Lit(car.rightIndicatorLights[0]), "the indicator blinks off in the second half of its second");
+    }
+
+    [Fact]
     public void TheModelsDifferFromOneAnother()
     {
         GameEngine.Reset();
