@@ -166,10 +166,16 @@ public sealed class Animator : Behaviour, IListed
     /// <summary>Steps the animator by <paramref name="deltaTime"/> seconds of its own time (before <see cref="speed"/>).</summary>
     public void Update(float deltaTime)
     {
-        if (_controller == null || _state == null) return;
+        if (_controller == null) return;
+        if (_state == null)
+        {
+            // The controller got its states after it was assigned.
+            if (_controller.defaultState == null) return;
+            Enter(_controller.defaultState, 0f);
+        }
         SyncParameters(reset: false);
         bool moved = TryTransition();
-        var s = _state;
+        var s = _state!;
         float rate = speed * s.speed;
         if (s.speedParameter != null) rate *= GetFloat(s.speedParameter);
         float from = _stateTime;
@@ -177,9 +183,10 @@ public sealed class Animator : Behaviour, IListed
         var clip = s.motion;
         if (clip != null) clip.FireEvents(from, _stateTime, _fresh, clip.isLooping, name);
         _fresh = false;
-        // An event may have switched the state; only look for exit times on the state that played.
-        if (!moved && ReferenceEquals(s, _state)) TryTransition();
+        // The state that played shows where it got to (its last pose when it is about to be left), then
+        // exit times reached on the way are taken and the new state shows its start.
         Sample();
+        if (!moved && ReferenceEquals(s, _state) && TryTransition()) Sample();
     }
 
     internal void Step()

@@ -59,6 +59,10 @@ public sealed class ParticleSystem : Behaviour, IListed
     public float shapeAngle = 25f;
     public float shapeRadius = 1f;
 
+    // Drawing.
+    /// <summary>What the host draws each particle with (a camera-facing square); null draws plain colour.</summary>
+    public Material? material;
+
     // Over lifetime.
     /// <summary>Fades each particle's colour toward <see cref="endColor"/> (as a multiplier) over its life.</summary>
     public bool colorOverLifetime;

@@ -78,6 +78,32 @@ public class PrefsSavingTests : IDisposable
         Assert.Equal(119, SavedInt("TopSpeed"));
     }
 
+    [Fact]
+    public void SavingCostsTheGameThreadNoAllocations()
+    {
+        Prefs.store = _folder.Open();
+        Prefs.SetString("LastSavedTime", "03/05/2025 14:02:11");
+        Prefs.SetFloat("FuelRemaining", -1f);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Prefs.SetInt("TopSpeed", frame);
+            GameEngine.Tick(Dt);
+            Prefs.store.WaitForSave();
+        }
+        int savesBefore = Prefs.store.savesCompleted;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            Prefs.SetInt("TopSpeed", 1000 + frame);
+            Prefs.SetFloat("FuelRemaining", frame * 0.25f);
+            GameEngine.Tick(Dt);
+            Prefs.store.WaitForSave();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Prefs.store.savesCompleted - savesBefore >= 15, "saves ran");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class SavesOnDestroy : Behaviour
     {
         protected override void OnDestroy() => Prefs.SetFloat("FuelRemaining", 21.5f);
