@@ -33,10 +33,19 @@ public static class VehicleModels
         float bottom = r * 0.45f;
         var shape = Shape.Of(entry.model, H);
 
-        // Lower body, then the kind's own cabin and details.
-        Box(m, "Body", new Vector3(0f, (bottom + shape.belt) * 0.5f, 0f), new Vector3(W, shape.belt - bottom, L), body);
-        Box(m, "SkirtLeft", new Vector3(-W * 0.5f + 0.02f, bottom + 0.08f, 0f), new Vector3(0.06f, 0.16f, L * 0.62f), VehicleMaterials.Trim);
-        Box(m, "SkirtRight", new Vector3(W * 0.5f - 0.02f, bottom + 0.08f, 0f), new Vector3(0.06f, 0.16f, L * 0.62f), VehicleMaterials.Trim);
+        // Lower body above the wheels, with the sills and the overhangs reaching down between them, so the
+        // wheels show in their arches. Then the kind's own cabin and details.
+        float arch = r * 1.05f;
+        Box(m, "Body", new Vector3(0f, (arch + shape.belt) * 0.5f, 0f), new Vector3(W, shape.belt - arch, L), body);
+        float sillFront = s.frontAxle - r - 0.08f, sillRear = s.rearAxle + r + 0.08f;
+        Box(m, "Sill", new Vector3(0f, (bottom + arch) * 0.5f, (sillFront + sillRear) * 0.5f), new Vector3(W * 0.98f, arch - bottom, sillFront - sillRear), body);
+        float noseFrom = s.frontAxle + r + 0.08f, tailFrom = s.rearAxle - r - 0.08f;
+        if (L * 0.5f > noseFrom)
+            Box(m, "Nose", new Vector3(0f, (bottom + arch) * 0.5f, (noseFrom + L * 0.5f) * 0.5f), new Vector3(W * 0.98f, arch - bottom, L * 0.5f - noseFrom), body);
+        if (-L * 0.5f < tailFrom)
+            Box(m, "Tail", new Vector3(0f, (bottom + arch) * 0.5f, (tailFrom - L * 0.5f) * 0.5f), new Vector3(W * 0.98f, arch - bottom, tailFrom + L * 0.5f), body);
+        Box(m, "SkirtLeft", new Vector3(-W * 0.49f, bottom + 0.06f, (sillFront + sillRear) * 0.5f), new Vector3(0.06f, 0.12f, sillFront - sillRear), VehicleMaterials.Trim);
+        Box(m, "SkirtRight", new Vector3(W * 0.49f, bottom + 0.06f, (sillFront + sillRear) * 0.5f), new Vector3(0.06f, 0.12f, sillFront - sillRear), VehicleMaterials.Trim);
         switch (entry.model)
         {
             case VehicleModelKind.Van: Van(m, s, shape, body); break;
@@ -78,8 +87,8 @@ public static class VehicleModels
             Lamp(m, "IndicatorRearRight", new Vector3(indX, lampY + 0.13f, -L * 0.5f - 0.02f), small, VehicleMaterials.Indicator),
         };
 
-        // Wheels.
-        float x = s.trackWidth * 0.5f;
+        // Wheels: flush with the body's sides.
+        float x = W * 0.5f - TyreWidth * 0.5f + 0.02f;
         var pivots = wheelPivots ?? new Transform?[4];
         var places = new[]
         {
@@ -97,6 +106,7 @@ public static class VehicleModels
                 go.transform.localPosition = places[i];
                 pivot = go.transform;
             }
+            else pivot.localPosition = places[i];
             Wheel(pivot, r);
         }
 
@@ -141,6 +151,7 @@ public static class VehicleModels
         Box(m, "Glass", new Vector3(0f, shape.belt + glassH * 0.5f, mid), new Vector3(W * 0.84f, glassH, len), VehicleMaterials.Glass);
         Box(m, "Roof", new Vector3(0f, shape.roof - (shape.roof - shape.belt) * 0.1f, mid - len * 0.03f),
             new Vector3(W * 0.82f, (shape.roof - shape.belt) * 0.2f, len * 0.9f), body);
+        Cockpit(m, W, shape.belt, z1);
         float pillarH = shape.roof - shape.belt;
         foreach (float px in new[] { -W * 0.42f, W * 0.42f })
         {
@@ -160,6 +171,15 @@ public static class VehicleModels
         Box(m, "SideWindowRight", new Vector3(W * 0.5f + 0.01f, shape.belt + boxH * 0.5f, z1 - 0.55f), new Vector3(0.04f, boxH * 0.45f, 0.9f), VehicleMaterials.Glass);
         Box(m, "RearDoorSplit", new Vector3(0f, shape.belt + boxH * 0.5f, z0 - 0.01f), new Vector3(0.04f, boxH * 0.9f, 0.03f), VehicleMaterials.Trim);
         Box(m, "RoofStripe", new Vector3(0f, H + 0.01f, (z0 + z1) * 0.5f), new Vector3(W * 0.5f, 0.02f, (z1 - z0) * 0.9f), VehicleMaterials.Trim);
+        Cockpit(m, W, shape.belt + boxH * 0.15f, z1);
+    }
+
+    /// <summary>What the cockpit view looks over: the dashboard under the windscreen and the wheel.</summary>
+    private static void Cockpit(Transform m, float width, float belt, float windscreenZ)
+    {
+        Box(m, "Dashboard", new Vector3(0f, belt - 0.02f, windscreenZ - 0.25f), new Vector3(width * 0.84f, 0.14f, 0.4f), VehicleMaterials.Trim);
+        Cylinder(m, "SteeringWheel", new Vector3(-width * 0.2f, belt + 0.12f, windscreenZ - 0.55f), Rotation.Euler(70f, 0f, 0f),
+            new Vector3(0.38f, 0.02f, 0.38f), VehicleMaterials.Trim);
     }
 
     private static void Pickup(Transform m, VehicleSpec s, Shape shape, Material body)

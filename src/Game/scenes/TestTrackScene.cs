@@ -3,6 +3,7 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Engine.UI;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
@@ -166,8 +167,9 @@ public static class TestTrackScene
     private static void Hud()
     {
         var canvas = UiFactory.Canvas("TestTrackHud");
+        // Bottom left, clear of the dashboard in the bottom-right corner.
         UiFactory.Label("Help", canvas.transform, "W/S drive and brake (hold S to reverse)   A/D steer   Space handbrake   C camera   Q/E/H indicators   Esc leave",
-            18, new Vector2(0f, -335f), new Vector2(1240f, 30f), UiFactory.LightText);
+            16, new Vector2(-180f, -340f), new Vector2(880f, 26f), UiFactory.LightText, TextAnchor.MiddleLeft);
         UiFactory.Label("CameraLabel", canvas.transform, "Camera", 18, new Vector2(-560f, 320f), new Vector2(120f, 30f), UiFactory.LightText);
         var slider = UiFactory.Slider("CameraSlider", canvas.transform, new Vector2(-420f, 320f), 200f, 0f, 3f);
         slider.wholeNumbers = true;
