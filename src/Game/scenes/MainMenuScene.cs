@@ -1,56 +1,69 @@
-using System.Numerics;
 using ZephDrive.Engine;
-using ZephDrive.Engine.Audio;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
 
-/// <summary>The main menu: the title, a button for every screen, the settings panel and the exit dialogue.</summary>
+/// <summary>
+/// The main menu, the hub of the game: play, every driving mode, the garage, both stores, the settings,
+/// the publisher's links and exit. It shows the start-up notices and the rating prompt when they are due.
+/// </summary>
 public static class MainMenuScene
 {
-    private static readonly (string name, string caption, string scene)[] Destinations =
-    {
-        ("LevelsButton", "Levels", SceneNames.LevelSelection),
-        ("ParkingButton", "Parking", SceneNames.GamePlay_Parking),
-        ("CityButton", "City Drive", SceneNames.Gameplay_CityDriving),
-        ("RacesButton", "Races", SceneNames.RaceSelection),
-        ("RaceEventsButton", "Race Events", SceneNames.RaceEventSelection),
-        ("DrivingModesButton", "Driving Modes", SceneNames.MainMenu_Parking),
-        ("ModeSelectionButton", "Mode Select", SceneNames.ModeSelection_Parking),
-        ("GarageButton", "Garage", SceneNames.CarSelection),
-        ("StoreButton", "Store", SceneNames.Store),
-        ("ProductsButton", "Products", SceneNames.ProductPurchase),
-    };
-
     public static void Build()
     {
-        var canvas = UiFactory.Screen("MainMenuCanvas", "ZephDrive", "Esc: quit");
-        UiFactory.Label("Tagline", canvas.transform, "Park it. Drive it. Race it.", 26, new Vector2(0, 195), new Vector2(900, 40), UiFactory.Accent);
+        var screen = new MenuScreen("MainMenuCanvas", "ZEPHDRIVE", "Park it. Drive it. Race it.", new Color(0.86f, 0.16f, 0.12f),
+            "Arrows and Enter to choose, Esc to quit");
 
-        var sounds = new GameObject("Sounds").AddComponent<SoundController>();
-        sounds.ButtonAudioClip = ClipSynth.ButtonClick;
-
-        var back = new GameObject("BackHandler").AddComponent<MainMenuBackHandler>();
+        var root = new GameObject("MainMenu");
+        var buttons = root.AddComponent<MainMenuButtons>();
+        var back = root.AddComponent<MainMenuBackHandler>();
         back.ExitDialogue = ExitDialoguePrefabs.MainMenu;
+        root.AddComponent<ShowBanner>();
+        root.AddComponent<PrivacyPolicyCheck>().PrivacyDialogue = StartupDialoguePrefabs.Privacy;
+        root.AddComponent<InformationDialogueCheck>().InformationDialogue = StartupDialoguePrefabs.Information;
+        root.AddComponent<UpdateDialogueShowTest>().UpdateDialogue = StartupDialoguePrefabs.Update;
 
-        var settings = SettingsPanel.Build(sounds);
+        var play = screen.ColumnButton(0, "PlayButton", "PLAY", MenuUi.Style.Primary, buttons.StartButtonPressed);
+        screen.ColumnButton(1, "ParkingButton", "FREE PARKING", MenuUi.Style.Normal, buttons.LoadGameplayScene_CarParking);
+        screen.ColumnButton(2, "CityButton", "CITY DRIVE", MenuUi.Style.Normal, buttons.LoadGameplayScene);
+        screen.ColumnButton(3, "RacesButton", "RACES", MenuUi.Style.Normal, buttons.LoadRaceSelection);
+        screen.ColumnButton(4, "RaceEventsButton", "RACE EVENTS", MenuUi.Style.Normal, buttons.LoadRaceEventSelection);
+        screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
+        MenuScreen.FirstSelection(play);
 
-        var size = new Vector2(260, 72);
-        const int columns = 4;
-        for (int i = 0; i < Destinations.Length + 2; i++)
+        var settings = MenuSettingsPanel.Build(screen.sounds);
+        screen.BarButton(0, "ExitButton", "EXIT", MenuUi.Style.Danger, back.GameExitButtonPressed);
+        screen.BarButton(1, "SettingsButton", "SETTINGS", MenuUi.Style.Normal, settings.Show);
+        screen.BarButton(2, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
+        screen.BarButton(3, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
+        screen.BarButton(4, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
+
+        screen.CornerButton(0, "PrivacyButton", "PRIVACY", buttons.PrivacyPolicyButtonPress);
+        screen.CornerButton(1, "MoreGamesButton", "MORE GAMES", buttons.MoreAppsButtonClick);
+        screen.CornerButton(2, "RateUsButton", "RATE US", buttons.RateUsButtonClick);
+
+        screen.RateUsPanel(buttons);
+        BuildRatingSystem();
+    }
+
+    /// <summary>
+    /// The rating prompt's keeper. It outlives this scene; a later visit's copy removes itself. Asks after
+    /// five launches or three days of play, and after a few completed levels or coin purchases.
+    /// </summary>
+    private static void BuildRatingSystem()
+    {
+        var rating = new GameObject(nameof(RatingSystem)).AddComponent<RatingSystem>();
+        rating.OnLaunchDayLimit = 72;
+        rating.OnLaunchDayReminder = 48;
+        rating.OnLaunchLaunchLimit = 5;
+        rating.OnLaunchLaunchReminder = 4;
+        rating.LaunchConditionType = ConditionType.OR;
+        rating.RatingEvents = new[]
         {
-            var pos = new Vector2((i % columns - 1.5f) * 290f, 90f - i / columns * 100f);
-            if (i < Destinations.Length)
-            {
-                string scene = Destinations[i].scene;
-                UiFactory.Button(Destinations[i].name, canvas.transform, Destinations[i].caption, pos, size, () =>
-                {
-                    sounds.PlayButtonSound();
-                    ZEPHApplication.LoadLevel(scene);
-                });
-            }
-            else if (i == Destinations.Length) UiFactory.Button("SettingsButton", canvas.transform, "Settings", pos, size, settings.SettingsbuttonClicked);
-            else UiFactory.Button("ExitButton", canvas.transform, "Exit", pos, size, back.GameExitButtonPressed);
-        }
+            new RateEvent(PrefKeys.GameComplete, 5),
+            new RateEvent(PrefKeys.AnyCoinPurchase, 3),
+        };
+        rating.RatingDialoguePrefab = RatingDialoguePrefab.Template;
     }
 }
