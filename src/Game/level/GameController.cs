@@ -1,4 +1,5 @@
 using System;
+using ZephDrive.Ads;
 using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
@@ -123,6 +124,7 @@ public sealed class GameController : Behaviour
         SetUpLevel();
         if (selectedLevelInfo == null) return;
         ShowObjective();
+        InitPlayerBridgePosition();
     }
 
     protected override void Update()
@@ -212,6 +214,21 @@ public sealed class GameController : Behaviour
         _typewriter.TextTypingDidCompleted.Remove(_showGo);
         _typewriter.TextTypingDidCompleted.Add(then);
         _typewriter.InitText(text);
+    }
+
+    /// <summary>Writes the selected level's start pose into the scene's spawn bridge, before the vehicle is made from it.</summary>
+    public void InitPlayerBridgePosition()
+    {
+        var start = selectedLevelInfo?.playerPos;
+        if (start == null) return;
+        var bridge = FindObjectOfType<PlayerVehicleBridge>();
+        if (bridge == null)
+        {
+            Log.Warning("No player vehicle bridge in the level scene; the vehicle keeps its own start pose");
+            return;
+        }
+        bridge.Position = start.position;
+        bridge.Rotation = start.rotation;
     }
 
     // Vehicle arrival.
@@ -329,7 +346,7 @@ public sealed class GameController : Behaviour
         Time.timeScale = FailedTimeScale;
         SetActive(TryAgainText, false);
         SetActive(GameFailedScreen, true);
-        LevelAds.GameFailScreen();
+        AdInitializer.ShowGameFaillScreenAdd();
     }
 
     private bool BeginEnding(Ending ending, string what)
@@ -351,13 +368,13 @@ public sealed class GameController : Behaviour
     private void HandOverToResults()
     {
         GameplayScreensHandler.LevelDidCompleted();
-        LevelAds.GameCompleteScreen();
+        AdInitializer.ShowGameCompleteScreenAdd();
     }
 
     private void ShowTimeUp()
     {
         SetActive(timeUpScreen, true);
-        LevelAds.GameFailScreen();
+        AdInitializer.ShowGameFaillScreenAdd();
     }
 
     // Parking rating.

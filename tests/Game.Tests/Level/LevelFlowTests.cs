@@ -23,7 +23,9 @@ public class LevelFlowTests
         Assert.True(f.chain == null, "level 1's objects are gone");
         Assert.True(f.failZone == null);
 
-        f.SpawnCar();
+        // The vehicle is created at the chosen level's start, which the controller wrote into the bridge.
+        var car = f.SpawnCar();
+        Assert.Equal(new Vector3(LevelFixture.Level2X, 0, 0), car.transform.position);
         f.StartPlay();
         Assert.Equal(2 * 60 * 60f, f.controller.TimeController!.MaxTime);
         f.game.Step();
@@ -118,7 +120,7 @@ public class LevelFlowTests
         using var f = LevelFixture.Start(customise: f => f.cone.SetActive(false));
         var car = f.SpawnCar();
         f.StartPlay();
-        car.throttleInput = 1f;
+        f.Accelerate();
         f.game.RunUntil(() => car.speed >= 40f, 15, "speed up");
         var before = car.transform.position;
         Assert.True(f.game.Click(LevelPlayUI.ResetButtonName));

@@ -11,8 +11,7 @@ public class LevelSteadyStateTests
         using var f = LevelFixture.Start(selectedLevel: 2);
         var car = f.SpawnCar();
         f.StartPlay();
-        car.canControl = true;
-        car.throttleInput = 0.3f;
+        f.Accelerate();
         // Warmed up past the vehicle's one-off first-run allocations.
         f.game.RunSeconds(4);
 

@@ -1,4 +1,5 @@
 using Xunit;
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Level;
 using ZephDrive.Shell;
@@ -65,6 +66,7 @@ public class ResultsScreenTests
         Assert.False(f.game.Click(LevelPlayUI.PauseButtonName), "the pause screen covers the pause button");
         f.screens.PauseButtonPressed();
         Assert.True(f.ui.PauseScreen.activeSelf);
+        Assert.Single(f.game.Log, l => l == "Trying To Show Ad" + AdvertisementEventType.GamePause);
 
         // The clock runs at a hundredth: 1 s of frames removes 0.6 units' worth of ticks at most.
         float left = f.controller.TimeController!.CurrentTime;
