@@ -1,0 +1,56 @@
+using System.Numerics;
+using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
+
+namespace ZephDrive.Packages.Traffic;
+
+/// <summary>
+/// The look of a signal: a pole with a head of three lamps, red on top. The lamps face the traffic the
+/// light controls, which approaches along the object's forward axis (they sit on the head's -Z face).
+/// Pole and head are static scenery; the lamps switch between a lit and a dark material.
+/// </summary>
+public static class TrafficLightModel
+{
+    public const float PoleHeight = 3f;
+    public const float HeadHeight = 1.1f;
+
+    public static readonly Material RedOn = Lit("LampRedOn", new Color(1f, 0.16f, 0.1f));
+    public static readonly Material AmberOn = Lit("LampAmberOn", new Color(1f, 0.7f, 0.1f));
+    public static readonly Material GreenOn = Lit("LampGreenOn", new Color(0.2f, 1f, 0.45f));
+    public static readonly Material RedOff = new("LampRedOff", new Color(0.22f, 0.05f, 0.05f));
+    public static readonly Material AmberOff = new("LampAmberOff", new Color(0.22f, 0.15f, 0.04f));
+    public static readonly Material GreenOff = new("LampGreenOff", new Color(0.04f, 0.18f, 0.08f));
+    public static readonly Material Housing = new("SignalHousing", new Color(0.1f, 0.11f, 0.12f));
+    public static readonly Material Pole = new("SignalPole", new Color(0.42f, 0.44f, 0.47f));
+
+    /// <summary>A signal standing at <paramref name="parent"/>'s origin; the light starts at <paramref name="cycleOffset"/> s into its cycle.</summary>
+    public static TrafficLight Build(Transform parent, string name = "TrafficLight", float cycleOffset = 0f)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var t = go.transform;
+
+        Primitives.AddPart(t, PrimitiveType.Cylinder, "Pole", new Vector3(0f, PoleHeight * 0.5f, 0f), new Vector3(0.14f, PoleHeight * 0.5f, 0.14f), Pole).isStatic = true;
+        float headY = PoleHeight + HeadHeight * 0.5f - 0.1f;
+        Primitives.AddPart(t, PrimitiveType.Box, "Head", new Vector3(0f, headY, 0f), new Vector3(0.46f, HeadHeight, 0.32f), Housing).isStatic = true;
+        // A dark back board makes the lamps stand out against a bright sky.
+        Primitives.AddPart(t, PrimitiveType.Box, "Board", new Vector3(0f, headY, 0.12f), new Vector3(0.7f, HeadHeight + 0.24f, 0.04f), Housing).isStatic = true;
+
+        var light = go.AddComponent<TrafficLight>();
+        light.cycleOffset = cycleOffset;
+        light.redLamp = Lamp(t, "RedLamp", headY + 0.33f, RedOff);
+        light.amberLamp = Lamp(t, "AmberLamp", headY, AmberOff);
+        light.greenLamp = Lamp(t, "GreenLamp", headY - 0.33f, GreenOff);
+        return light;
+    }
+
+    private static MeshRenderer Lamp(Transform head, string name, float y, Material dark)
+    {
+        // A flat disc turned to face -Z, just proud of the head's face.
+        var lamp = Primitives.AddPart(head, PrimitiveType.Cylinder, name, new Vector3(0f, y, -0.17f), Rotation.Euler(90f, 0f, 0f),
+            new Vector3(0.26f, 0.02f, 0.26f), dark);
+        return lamp.GetComponent<MeshRenderer>()!;
+    }
+
+    private static Material Lit(string name, Color c) => new(name, c) { emissionColor = c, unlit = true };
+}
