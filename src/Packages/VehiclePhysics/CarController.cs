@@ -44,6 +44,8 @@ public sealed class CarController : Behaviour
     public float steerInput;
     /// <summary>0 to 1.</summary>
     public float handbrakeInput;
+    /// <summary>The horn is held.</summary>
+    public bool hornInput;
 
     /// <summary>
     /// Holding the brake at a standstill engages reverse, and the accelerator at a standstill in reverse

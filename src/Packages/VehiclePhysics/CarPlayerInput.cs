@@ -19,9 +19,12 @@ public sealed class CarPlayerInput : Behaviour
     public KeyCode cameraKey = KeyCode.C;
     public KeyCode leftIndicatorKey = KeyCode.Q;
     public KeyCode rightIndicatorKey = KeyCode.E;
-    public KeyCode hazardKey = KeyCode.H;
+    public KeyCode hazardKey = KeyCode.X;
+    public KeyCode hornKey = KeyCode.H;
     public KeyCode gamepadHandbrakeButton = KeyCode.JoystickButton2;
     public KeyCode gamepadCameraButton = KeyCode.JoystickButton3;
+    /// <summary>Pressing the left stick, where drivers' thumbs already are.</summary>
+    public KeyCode gamepadHornButton = KeyCode.JoystickButton8;
 
     // Key ramps, in input units per second. Steering builds slowly so a tap gives a small correction.
     public float pedalRise = 2.5f;
@@ -63,6 +66,7 @@ public sealed class CarPlayerInput : Behaviour
 
         float throttle = _throttle, brake = _brake, steer = _steer;
         bool handbrake = Input.GetKey(handbrakeKey);
+        bool horn = Input.GetKey(hornKey);
 
         if (mode == VehiclePhysicsSettings.ControlMouseSteering)
         {
@@ -84,6 +88,7 @@ public sealed class CarPlayerInput : Behaviour
             throttle = MathF.Max(throttle, trigThrottle);
             brake = MathF.Max(brake, trigBrake);
             handbrake |= Input.GetKey(gamepadHandbrakeButton);
+            horn |= Input.GetKey(gamepadHornButton);
             if (Input.GetKeyDown(gamepadCameraButton)) VehicleManager.activePlayerCamera?.ChangeCamera();
         }
 
@@ -91,6 +96,7 @@ public sealed class CarPlayerInput : Behaviour
         car.brakeInput = brake;
         car.steerInput = steer;
         car.handbrakeInput = handbrake ? 1f : 0f;
+        car.hornInput = horn;
 
         if (Input.GetKeyDown(cameraKey)) VehicleManager.activePlayerCamera?.ChangeCamera();
         if (Input.GetKeyDown(leftIndicatorKey)) Toggle(car, IndicatorState.Left);

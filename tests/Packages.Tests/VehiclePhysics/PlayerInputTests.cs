@@ -61,6 +61,30 @@ public class PlayerInputTests
     }
 
     [Theory]
+    [InlineData(VehiclePhysicsSettings.ControlKeyboard, KeyCode.H, true)]
+    [InlineData(VehiclePhysicsSettings.ControlGamepad, KeyCode.H, true)]
+    [InlineData(VehiclePhysicsSettings.ControlGamepad, KeyCode.JoystickButton8, true)]
+    [InlineData(VehiclePhysicsSettings.ControlKeyboard, KeyCode.JoystickButton8, false)]
+    public void TheHornSoundsWhileItsKeyIsHeldAndLeavesTheIndicatorsAlone(int scheme, KeyCode key, bool sounds)
+    {
+        Sim.Fresh();
+        VehiclePhysicsSettings.controlMode = scheme;
+        var car = PlayerCar();
+        Input.device.SetKey(key, true);
+        Sim.Step();
+        Assert.Equal(sounds, car.hornInput);
+        Assert.Equal(IndicatorState.Off, car.indicatorsOn);
+        Input.device.SetKey(key, false);
+        Sim.Step();
+        Assert.False(car.hornInput);
+
+        // The hazard lights moved to X when the horn took H.
+        Input.device.Pulse(KeyCode.X);
+        Sim.Step();
+        Assert.Equal(IndicatorState.All, car.indicatorsOn);
+    }
+
+    [Theory]
     [InlineData(0.75f, 0.714f)]
     [InlineData(0.25f, -0.714f)]
     [InlineData(0.505f, 0f)]
