@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
@@ -40,6 +41,7 @@ public static class VehicleTemplates
         car.wheelCameraPoint = parts.wheelCameraPoint;
 
         if (player) root.AddComponent<CarPlayerInput>();
+        if (player) TrafficEquipment.Fit(root);
         if (entry.trailer)
         {
             var tow = root.AddComponent<AddTrailer>();
