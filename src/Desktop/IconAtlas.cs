@@ -141,6 +141,7 @@ public sealed unsafe class IconAtlas : IDisposable
         Add(Camera, "camera", "screenshot", "photo");
         Add(Brake, "brake", "pedal");
         Add(Parking, "parking", "p");
+        SignIcons.AddTo(p);
         return p;
     }
 
