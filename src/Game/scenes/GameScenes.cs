@@ -26,5 +26,6 @@ public static class GameScenes
         SceneCatalog.Register(SceneNames.AdsTestScene, AdsTestScene.Build);
         SceneCatalog.Register(SceneNames.ChildScene, ChildScene.Build);
         SceneCatalog.Register(TestTrackScene.SceneName, TestTrackScene.Build);
+        SceneCatalog.Register(TrafficSignsScene.SceneName, TrafficSignsScene.Build);
     }
 }

@@ -30,6 +30,7 @@ public static class MainMenuScene
         screen.ColumnButton(3, "RacesButton", "RACES", MenuUi.Style.Normal, buttons.LoadRaceSelection);
         screen.ColumnButton(4, "RaceEventsButton", "RACE EVENTS", MenuUi.Style.Normal, buttons.LoadRaceEventSelection);
         screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
+        screen.ColumnButton(6, "TrafficSignsButton", "TRAFFIC SIGNS", MenuUi.Style.Normal, () => ZEPHApplication.LoadLevel(TrafficSignsScene.SceneName));
         MenuScreen.FirstSelection(play);
 
         var settings = MenuSettingsPanel.Build(screen.sounds);
