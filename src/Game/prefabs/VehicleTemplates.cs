@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Parking;
 using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
 
@@ -42,6 +43,7 @@ public static class VehicleTemplates
 
         if (player) root.AddComponent<CarPlayerInput>();
         if (player) TrafficEquipment.Fit(root);
+        ParkingSensorFitting.Fit(root, entry.spec);
         if (entry.trailer)
         {
             var tow = root.AddComponent<AddTrailer>();
