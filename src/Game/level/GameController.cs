@@ -195,7 +195,12 @@ public sealed class GameController : Behaviour
             ObjectiveText_Short.gameObject.SetActive(false);
         }
         if (ObjectiveHeading != null) ObjectiveHeading.text = level.levelObjHeading;
-        if (ObjectiveImage != null) ObjectiveImage.sprite = level.ObjectiveImage;
+        if (ObjectiveImage != null)
+        {
+            ObjectiveImage.sprite = level.ObjectiveImage;
+            // A level without a picture shows no empty frame.
+            ObjectiveImage.enabled = level.ObjectiveImage != null;
+        }
         if (ObjectiveText != null) ObjectiveText.text = level.levelObjText;
         TypeObjective(level.levelObjText, _showOk);
     }
