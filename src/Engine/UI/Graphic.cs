@@ -65,7 +65,14 @@ public abstract class Graphic : Behaviour
         return clipped;
     }
 
-    internal override void OnAttached() => EnsureRectTransform(gameObject);
+    internal override void OnAttached()
+    {
+        EnsureRectTransform(gameObject);
+        // A selectable added before its graphic takes it as its target, as if they had come in the other order.
+        var comps = gameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Selectable { targetGraphic: null } s && !s.isDestroyed) { s.targetGraphic = this; break; }
+    }
 
     internal static RectTransform EnsureRectTransform(GameObject go) =>
         go.transform as RectTransform ?? go.AddComponent<RectTransform>();

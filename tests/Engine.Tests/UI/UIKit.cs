@@ -74,11 +74,11 @@ internal static class UIKit
         MouseUp();
     }
 
-    /// <summary>Holds a key for one frame.</summary>
+    /// <summary>Holds a key for one frame, then lets it go for one (so the next press is a new press).</summary>
     public static void Key(KeyCode key)
     {
         Input.device.Pulse(key);
-        Frame();
+        Frame(2);
     }
 
     public static int Count(GameEvent e)
