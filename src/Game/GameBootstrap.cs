@@ -15,12 +15,6 @@ public static class GameBootstrap
     /// <summary>The options of the running game.</summary>
     public static GameLaunchOptions options { get; private set; } = new();
 
-    /// <summary>
-    /// A message the first menu shows the player (for example when the saved progress could not be
-    /// read); the menu clears it once shown.
-    /// </summary>
-    public static string? StartupNotice { get; set; }
-
     /// <summary>Resets the engine and requests the first scene; it opens at the end of the next frame.</summary>
     public static void Start(GameLaunchOptions launch)
     {
@@ -29,7 +23,6 @@ public static class GameBootstrap
         Prefs.Save();
         GameEngine.Reset();
         options = launch;
-        StartupNotice = null;
 
         Application.persistentDataPath = launch.DataDir ?? Application.DefaultDataFolder();
         Application.dataPath = launch.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -61,14 +54,14 @@ public static class GameBootstrap
         {
             Log.Error($"Saved progress folder '{folder}' cannot be used ({e.Message}); progress will not be saved this run");
             Prefs.store = PrefsStore.InMemory();
-            StartupNotice = "Your progress cannot be saved on this computer this time.";
+            StartupNotice.pending = "Your progress cannot be saved on this computer this time.";
             return;
         }
         var problem = Prefs.store.loadProblem;
         if (problem != null)
         {
             Log.Error($"Saved progress: {problem}");
-            StartupNotice = problem;
+            StartupNotice.pending = problem;
         }
     }
 }

@@ -29,7 +29,7 @@ public class BootstrapTests
         data.Write("prefs.json", "{ this is not a store");
         using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store });
         Assert.Contains(game.Errors, e => e.StartsWith("Saved progress"));
-        Assert.False(string.IsNullOrEmpty(GameBootstrap.StartupNotice));
+        Assert.False(string.IsNullOrEmpty(StartupNotice.pending));
     }
 
     [Fact]

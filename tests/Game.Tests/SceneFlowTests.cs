@@ -28,6 +28,7 @@ public class SceneFlowTests
         game.RunUntil(() => game.ActiveSceneName == SceneNames.ZEPHInGameLoadingAnimated, 1, "open the loading scene");
         game.RunUntil(() => game.ActiveSceneName == SceneNames.LevelSelection, 5, "leave the loading scene");
         Assert.Equal(SceneNames.LevelSelection, game.Prefs.GetString(PrefKeys.ZEPHSceneToLoadName));
+        Assert.Equal(1f, Time.timeScale);
 
         // The back key loads directly and leaves the hand-over key alone.
         game.Step();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Game;
 using ZephDrive.Shell;
 
@@ -128,6 +129,25 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>The first active object with this name (or path "a/b").</summary>
     public GameObject? Find(string name) => GameObject.Find(name);
+
+    /// <summary>
+    /// Presses the active, interactable button or toggle with this object name, as a click would;
+    /// one hidden under something that takes the click (a dialogue's backdrop) does not count.
+    /// False when there is none. The press takes effect at once; step to see what follows.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        var found = new List<Selectable>();
+        EngineObject.FindObjectsOfType(found);
+        var events = EventSystem.current;
+        foreach (var s in found)
+        {
+            if (s.gameObject.name != objectName || s is not (Button or Toggle)) continue;
+            if (!s.IsActive() || !s.IsInteractable() || events.IsObstructed(s)) continue;
+            return s.Press();
+        }
+        return false;
+    }
 
     private void StepUntilActive(string name, Scene before)
     {

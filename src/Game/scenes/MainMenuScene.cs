@@ -1,4 +1,6 @@
+using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
@@ -32,7 +34,9 @@ public static class MainMenuScene
         screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
         MenuScreen.FirstSelection(play);
 
+        var settings = MenuSettingsPanel.Build(screen.sounds);
         screen.BarButton(0, "ExitButton", "EXIT", MenuUi.Style.Danger, back.GameExitButtonPressed);
+        screen.BarButton(1, "SettingsButton", "SETTINGS", MenuUi.Style.Normal, settings.Show);
         screen.BarButton(2, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
         screen.BarButton(3, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
         screen.BarButton(4, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
@@ -43,6 +47,22 @@ public static class MainMenuScene
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();
+
+        var notice = StartupNotice.Take();
+        if (notice != null) BuildNotice(notice);
+    }
+
+    /// <summary>A message for the player from start-up (saved progress that could not be read, say).</summary>
+    private static void BuildNotice(string message)
+    {
+        var root = new GameObject("StartupNotice");
+        var box = MenuUi.Dialogue(root.transform, 50, new Vector2(760, 320)).transform;
+        MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(756, 8), MenuUi.Red);
+        MenuUi.Label("NoticeText", box, message, 24, MenuUi.TopCenter, new Vector2(0, -40), new Vector2(680, 170), MenuUi.LightText,
+            TextAnchor.UpperCenter);
+        var ok = MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(220, 64),
+            MenuUi.Style.Primary, () => EngineObject.Destroy(root));
+        root.AddComponent<MenuModal>().DefaultSelection = ok;
     }
 
     /// <summary>

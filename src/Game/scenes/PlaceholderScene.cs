@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
 
@@ -12,27 +13,30 @@ public static class PlaceholderScene
     /// <summary>A menu-like screen: the back key opens the main menu directly.</summary>
     public static void Menu(string sceneName)
     {
-        var root = Common(sceneName);
-        root.AddComponent<BackHandler>().BackSceneName = SceneNames.MainMenu;
+        Common(sceneName, "Esc: back to the main menu");
+        new GameObject("BackHandler").AddComponent<BackHandler>().BackSceneName = SceneNames.MainMenu;
     }
 
     /// <summary>A selection screen: the selection back handler opens the main menu directly.</summary>
     public static void Selection(string sceneName)
     {
-        var root = Common(sceneName);
-        root.AddComponent<SelectionScreenBackHandler>().MainMenuSceneName = SceneNames.MainMenu;
+        Common(sceneName, "Esc: back to the main menu");
+        new GameObject("BackHandler").AddComponent<SelectionScreenBackHandler>().MainMenuSceneName = SceneNames.MainMenu;
     }
 
     /// <summary>A play scene: the back key opens the in-game exit dialogue, whose Yes goes to the main menu.</summary>
     public static void Play(string sceneName)
     {
-        var root = Common(sceneName);
-        root.AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
+        Common(sceneName, "Esc: leave the drive");
+        new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
     }
 
-    private static GameObject Common(string sceneName)
+    private static void Common(string sceneName, string help)
     {
-        var root = new GameObject(sceneName);
-        return root;
+        var canvas = UiFactory.Screen("PlaceholderCanvas", sceneName, help);
+        UiFactory.Label("ComingSoon", canvas.transform, "This screen is on its way.", 28, new Vector2(0, 120), new Vector2(900, 50),
+            UiFactory.DimText);
+        UiFactory.Button("BackButton", canvas.transform, "Main menu", new Vector2(0, -60), new Vector2(320, 72),
+            static () => ZEPHApplication.LoadLevel(SceneNames.MainMenu));
     }
 }

@@ -1,14 +1,57 @@
+using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
 
-/// <summary>The loading scene between two screens.</summary>
+/// <summary>
+/// The loading scene between two screens: a black overlay fades away, the loading panel fades in,
+/// and a bar, an underline and a percentage follow the real progress of the next scene.
+/// </summary>
 public static class ZEPHInGameLoadingAnimatedScene
 {
     public static void Build()
     {
-        var root = new GameObject("Loading");
-        root.AddComponent<ZEPHInGameLoading>();
+        var canvas = UiFactory.Canvas("LoadingCanvas");
+
+        var panel = UiFactory.FullImage("LoadingPanel", canvas.transform, UiFactory.Background);
+        var panelGroup = panel.gameObject.AddComponent<CanvasGroup>();
+        panelGroup.alpha = 0f;
+        var panelFade = panel.gameObject.AddComponent<PLX_UIFade>();
+        panel.gameObject.SetActive(false);
+
+        UiFactory.Label("LoadingTitle", panel.transform, "LOADING", 48, new Vector2(0, 60), new Vector2(600, 70), UiFactory.LightText,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        // Underline that grows with the progress: scaled along x from its left edge.
+        var mask = UiFactory.Image("LoadingTextMask", panel.transform, new Vector2(-150, 18), new Vector2(300, 4), UiFactory.Accent);
+        mask.rectTransform.pivot = new Vector2(0f, 0.5f);
+        mask.transform.localScale = new Vector3(0f, 1f, 1f);
+
+        UiFactory.Image("LoadingBarBack", panel.transform, new Vector2(0, -40), new Vector2(640, 24), UiFactory.PanelColor);
+        var bar = UiFactory.Image("LoadingBar", panel.transform, new Vector2(0, -40), new Vector2(640, 24), UiFactory.ButtonColor);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillAmount = 0f;
+        var percent = UiFactory.Label("LoadingPercentage", panel.transform, "0", 28, new Vector2(-10, -90), new Vector2(120, 40),
+            UiFactory.LightText, TextAnchor.MiddleRight);
+        UiFactory.Label("PercentSign", panel.transform, "%", 28, new Vector2(60, -90), new Vector2(40, 40), UiFactory.LightText,
+            TextAnchor.MiddleLeft);
+
+        var black = UiFactory.FullImage("BlackOverlay", canvas.transform, Color.black);
+        var blackGroup = black.gameObject.AddComponent<CanvasGroup>();
+        blackGroup.alpha = 1f;
+        blackGroup.blocksRaycasts = false;
+        var blackFade = black.gameObject.AddComponent<PLX_UIFade>();
+        blackFade.FadeSpeed = 3f;
+
+        var go = new GameObject("SceneLoader");
+        var loader = go.AddComponent<ASyncSceneLoader>();
+        loader.BlackGui = blackFade;
+        loader.LoadingScreen = panelFade;
+        loader.LoadingScaleImage = bar.gameObject;
+        loader.LoadingTextMaskImage = mask.gameObject;
+        loader.LoadingPercentage = percent;
+        go.AddComponent<LoadCustomSceneOnStart>().Loader = loader;
     }
 }
