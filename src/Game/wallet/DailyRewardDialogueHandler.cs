@@ -74,13 +74,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
     public void RefreshClaim()
     {
         int count = Rewards.Length;
-        int next = Prefs.GetInt(PrefKeys.NextDailyRewardToShowIndex);
-        if (next < 0 || next >= count)
-        {
-            // A shorter list in a newer version, or an edited store: start the days over.
-            if (next != 0) Log.Warning("Next daily reward index " + next + " is outside the " + count + " days; starting from day 1");
-            next = 0;
-        }
+        int next = StoredNext(true);
         int current = Prefs.GetInt(PrefKeys.DailyRewardToShowNow);
         if (current >= count) current = count > 0 ? 0 : -1;
         else if (current < -1) current = -1;
@@ -111,6 +105,15 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         SetActive(Claim, claimable);
         CentreRow(lastClaimed);
         FocusDefault(claimable);
+    }
+
+    /// <summary>The next day's index, read back into the list: a shorter list in a newer version, or an edited store, starts the days over.</summary>
+    private int StoredNext(bool warn)
+    {
+        int next = Prefs.GetInt(PrefKeys.NextDailyRewardToShowIndex);
+        if (next >= 0 && next < Rewards.Length) return next;
+        if (warn && next != 0) Log.Warning("Next daily reward index " + next + " is outside the " + Rewards.Length + " days; starting from day 1");
+        return 0;
     }
 
     /// <summary>Puts the cell after the last claimed one in the middle of the row's parent.</summary>
@@ -174,8 +177,8 @@ public sealed class DailyRewardDialogueHandler : Behaviour
             return;
         }
         Prefs.SetString(PrefKeys.LastSavedTime, PrefKeys.FormatDate(GameClock.Now));
-        int next = Prefs.GetInt(PrefKeys.NextDailyRewardToShowIndex) + 1;
-        if (next >= Rewards.Length || next < 0) next = 0;
+        int next = StoredNext(false) + 1;
+        if (next >= Rewards.Length) next = 0;
         Prefs.SetInt(PrefKeys.NextDailyRewardToShowIndex, next);
         // Nothing stays claimable: a dialogue opened again in this run must not pay the same day twice.
         Prefs.SetInt(PrefKeys.DailyRewardToShowNow, -1);
