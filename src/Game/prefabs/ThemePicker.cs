@@ -22,6 +22,8 @@ public static class ThemePicker
             MenuUi.DimText, TextAnchor.MiddleLeft, FontStyle.Bold);
         var row = MenuUi.Rect(RowName, box, MenuUi.TopLeft, new Vector2(264, y), new Vector2(392, 48));
         var group = row.gameObject.AddComponent<ToggleGroup>();
+        // A theme of the player's own matches no swatch, and none is lit then.
+        group.allowSwitchOff = true;
         row.gameObject.AddComponent<ThemeExempt>();
         int n = ThemePresets.Count;
         float width = (392f - (n - 1) * 8f) / n;

@@ -32,37 +32,42 @@ public sealed class RandomCardTier
         var products = ZEPHGameplaySettings.getProducts();
         while (true)
         {
-            switch (GameRandom.Range(0, 3))
+            string? gift = GameRandom.Range(0, 3) switch
             {
-                case 0:
-                {
-                    if (!GivesProducts) continue;
-                    var product = Find(products, ProductIds[GameRandom.Range(0, ProductIds.Length)]);
-                    if (product != null && product.CanPurchase())
-                    {
-                        product.UpdatePurchase();
-                        return Say(DailyReward.Congratulations + product.ProductName);
-                    }
-                    if (GivesCoins || GivesDiamonds) continue;
-                    if (AnyLeft(products)) continue;
-                    return NoGiftLeft;
-                }
-                case 1:
-                {
-                    if (!GivesCoins) continue;
-                    int amount = Coins[GameRandom.Range(0, Coins.Length)];
-                    Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalCoins), amount));
-                    return Say(DailyReward.Congratulations + amount + " Coins");
-                }
-                default:
-                {
-                    if (!GivesDiamonds) continue;
-                    int amount = Diamonds[GameRandom.Range(0, Diamonds.Length)];
-                    Prefs.SetInt(PrefKeys.TotalDiamonds, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalDiamonds), amount));
-                    return Say(DailyReward.Congratulations + amount + " Diamonds");
-                }
-            }
+                0 => TryProduct(products),
+                1 => GivesCoins ? GiveCoinsGift() : null,
+                _ => GivesDiamonds ? GiveDiamondsGift() : null,
+            };
+            // null: draw the kind again.
+            if (gift != null) return gift;
         }
+    }
+
+    private string? TryProduct(ProductInfo[] products)
+    {
+        if (!GivesProducts) return null;
+        var product = Find(products, ProductIds[GameRandom.Range(0, ProductIds.Length)]);
+        if (product != null && product.CanPurchase())
+        {
+            product.UpdatePurchase();
+            return Say(DailyReward.Congratulations + product.ProductName);
+        }
+        if (GivesCoins || GivesDiamonds || AnyLeft(products)) return null;
+        return NoGiftLeft;
+    }
+
+    private string GiveCoinsGift()
+    {
+        int amount = Coins[GameRandom.Range(0, Coins.Length)];
+        Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalCoins), amount));
+        return Say(DailyReward.Congratulations + amount + " Coins");
+    }
+
+    private string GiveDiamondsGift()
+    {
+        int amount = Diamonds[GameRandom.Range(0, Diamonds.Length)];
+        Prefs.SetInt(PrefKeys.TotalDiamonds, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalDiamonds), amount));
+        return Say(DailyReward.Congratulations + amount + " Diamonds");
     }
 
     private static string Say(string text)
