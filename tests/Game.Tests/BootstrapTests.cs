@@ -30,6 +30,16 @@ public class BootstrapTests
         using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store });
         Assert.Contains(game.Errors, e => e.StartsWith("Saved progress"));
         Assert.False(string.IsNullOrEmpty(StartupNotice.pending));
+
+        // The first menu tells the player, once.
+        game.LoadScene(SceneNames.MainMenu);
+        Assert.NotNull(game.Find("NoticeText"));
+        Assert.False(game.Click("StoreButton"));
+        Assert.True(game.Click("NoticeOkButton"));
+        game.Step();
+        Assert.Null(game.Find("NoticeText"));
+        game.LoadScene(SceneNames.MainMenu);
+        Assert.Null(game.Find("NoticeText"));
     }
 
     [Fact]

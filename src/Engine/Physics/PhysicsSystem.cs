@@ -134,7 +134,10 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         if (_disposed || (rb.body != null && rb.system == this)) return;
         rb.system = this;
         rb.registryIndex = _bodies.Count;
+        rb.attached.Clear();
         _bodies.Add(rb);
+        // Joints waiting for this body can be made now.
+        if (_joints.Count > 0) _jointsDirty = true;
         var t = rb.transform;
         var b = world.CreateBody(PhysicsSpace.ToPlane(t.position), PhysicsSpace.AngleOf(t.rotation),
             rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
@@ -491,6 +494,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
                 continue;
             }
             rb.hasMovePosition = rb.hasMoveRotation = false;
+            float w = b.AngularVelocity;
+            if (MathF.Abs(w) > rb.maxAngularVelocity) b.AngularVelocity = MathF.CopySign(MathF.Max(rb.maxAngularVelocity, 0f), w);
             var p = b.Position;
             float a = b.Rotation;
             var frozen = rb.constraints & (RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ);

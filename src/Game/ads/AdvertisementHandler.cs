@@ -82,7 +82,7 @@ public sealed class AdvertisementHandler
         }
         else
         {
-            Log.Error("No File Found At Persistance Storage... Trying To Save Assets File To Storage");
+            Log.Info("No File Found At Persistance Storage... Trying To Save Assets File To Storage");
             Log.Info("(" + why + ")");
             Log.Info("Trying to Read " + AssetCopyPath);
             if (TryLoad(AssetCopyPath, out settings, out why, out string assetText))
@@ -290,7 +290,7 @@ public sealed class AdvertisementHandler
                 Log.Info(second.text);
                 if (ReadFileFromXMLData(second.text)) source = second.url;
             }
-            else Log.Error("Error Retrieving Server Ads File");
+            else Log.Warning("Error Retrieving Server Ads File");
         }
         yield return AdFileDidLoaded();
     }

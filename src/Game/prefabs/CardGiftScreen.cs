@@ -32,7 +32,7 @@ public static class CardGiftScreen
     public static GameObject Build(GameObject? messageReceiver, string message = DefaultMessage, RandomCardTier[]? tiers = null)
     {
         var root = new GameObject(ScreenName);
-        var box = MenuUi.Dialogue(root.transform, SortingOrder, new Vector2(900f, 520f)).transform;
+        var box = MenuUi.Dialogue(root, SortingOrder, new Vector2(900f, 520f)).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0f, -2f), new Vector2(896f, 8f), MenuUi.Accent);
         MenuUi.Label("Heading", box, "BONUS PRIZE", 40, MenuUi.TopCenter, new Vector2(0f, -24f), new Vector2(700f, 54f),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -54,7 +54,7 @@ public static class DailyRewardPrefabs
     public static GameObject BuildDialogue(DailyReward[] rewards)
     {
         var root = new GameObject(DialogueName);
-        var box = MenuUi.Dialogue(root.transform, SortingOrder, BoxSize).transform;
+        var box = MenuUi.Dialogue(root, SortingOrder, BoxSize).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0f, -2f), new Vector2(BoxSize.X - 4f, 8f), MenuUi.Accent);
         MenuUi.Label("Heading", box, "DAILY REWARDS", 38, MenuUi.TopCenter, new Vector2(0f, -24f), new Vector2(700f, 52f),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -35,6 +35,13 @@ public static class MenuUi
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
+    /// <summary>
+    /// Every dialogue shares one drawing order, so the one opened last is drawn on top, which is also
+    /// the one the keyboard moves to. Panels of a screen sit below them.
+    /// </summary>
+    public const int DialogueOrder = 55;
+    public const int PanelOrder = 20;
+
     public enum Style
     {
         Normal,
@@ -215,12 +222,13 @@ public static class MenuUi
     /// A full-screen dialogue on its own canvas: a dimmed backdrop that takes every click meant for the
     /// screen behind, and a box of <paramref name="size"/> in the middle (returned).
     /// </summary>
-    public static Image Dialogue(Transform root, int sortingOrder, Vector2 size)
+    public static Image Dialogue(GameObject root, int sortingOrder, Vector2 size)
     {
-        var canvas = root.gameObject.AddComponent<Canvas>();
+        // The canvas turns the object's transform into a rect transform: read it only after.
+        var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        Fill("Backdrop", root, Dim, raycast: true);
-        return Box("Box", root, size);
+        Fill("Backdrop", canvas.transform, Dim, raycast: true);
+        return Box("Box", canvas.transform, size);
     }
 
     private static Color FaceColor(Style style) => style switch

@@ -1,6 +1,4 @@
-using System.Numerics;
 using ZephDrive.Engine;
-using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
@@ -47,22 +45,6 @@ public static class MainMenuScene
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();
-
-        var notice = StartupNotice.Take();
-        if (notice != null) BuildNotice(notice);
-    }
-
-    /// <summary>A message for the player from start-up (saved progress that could not be read, say).</summary>
-    private static void BuildNotice(string message)
-    {
-        var root = new GameObject("StartupNotice");
-        var box = MenuUi.Dialogue(root.transform, 50, new Vector2(760, 320)).transform;
-        MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(756, 8), MenuUi.Red);
-        MenuUi.Label("NoticeText", box, message, 24, MenuUi.TopCenter, new Vector2(0, -40), new Vector2(680, 170), MenuUi.LightText,
-            TextAnchor.UpperCenter);
-        var ok = MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(220, 64),
-            MenuUi.Style.Primary, () => EngineObject.Destroy(root));
-        root.AddComponent<MenuModal>().DefaultSelection = ok;
     }
 
     /// <summary>

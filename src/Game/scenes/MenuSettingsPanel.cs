@@ -21,35 +21,35 @@ public static class MenuSettingsPanel
 
     public static MenuPanel Build(SoundController sounds)
     {
-        var holder = MenuUi.Canvas("Settings", 10);
+        var holder = MenuUi.Canvas("Settings", MenuUi.PanelOrder);
         var panelControl = holder.gameObject.AddComponent<MenuPanel>();
         panelControl.sound = sounds;
 
         var panel = MenuUi.Stretch(PanelName, holder.transform).gameObject;
         MenuUi.Fill("Backdrop", panel.transform, MenuUi.Dim, raycast: true);
-        var box = MenuUi.Box("Box", panel.transform, new Vector2(720, 520)).transform;
+        var box = MenuUi.Box("Box", panel.transform, new Vector2(860, 520)).transform;
         panelControl.Panel = panel;
 
-        MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(716, 8), MenuUi.Accent);
+        MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(856, 8), MenuUi.Accent);
         MenuUi.Label("Heading", box, "SETTINGS", 36, MenuUi.TopCenter, new Vector2(0, -28), new Vector2(600, 56),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         Row(box, "Effects", -110);
-        var effectsSlider = MenuUi.Slider("EffectsSlider", box, MenuUi.TopLeft, new Vector2(250, -110), 420, AudioMixer.SilenceDecibels, 0f);
+        var effectsSlider = MenuUi.Slider("EffectsSlider", box, MenuUi.TopLeft, new Vector2(250, -110), 560, AudioMixer.SilenceDecibels, 0f);
         var effects = holder.gameObject.AddComponent<EffectsVolume>();
         effects.Slide = effectsSlider;
         effects.Mixer = AudioMixer.main;
         effectsSlider.onValueChanged.Add(_ => effects.SetValue());
 
         Row(box, "Music", -180);
-        var musicSlider = MenuUi.Slider("MusicSlider", box, MenuUi.TopLeft, new Vector2(250, -180), 420, AudioMixer.SilenceDecibels, 0f);
+        var musicSlider = MenuUi.Slider("MusicSlider", box, MenuUi.TopLeft, new Vector2(250, -180), 560, AudioMixer.SilenceDecibels, 0f);
         var music = holder.gameObject.AddComponent<BackgroundMusicVolume>();
         music.Slide = musicSlider;
         music.Mixer = AudioMixer.main;
         musicSlider.onValueChanged.Add(_ => music.SetValue());
 
         Row(box, "Graphics", -250);
-        var quality = MenuUi.Dropdown("QualityDropdown", box, MenuUi.TopLeft, new Vector2(264, -250), new Vector2(392, 48));
+        var quality = MenuUi.Dropdown("QualityDropdown", box, MenuUi.TopLeft, new Vector2(264, -250), new Vector2(532, 48));
         var qualityKeeper = quality.gameObject.AddComponent<QualitySettingsDropDown>();
         quality.onValueChanged.Add(_ => qualityKeeper.SetValue());
 
@@ -60,8 +60,8 @@ public static class MenuSettingsPanel
         for (int i = 0; i < toggles.Length; i++)
         {
             int mode = i;
-            toggles[i] = MenuUi.Toggle(SchemeToggles[i], box, SchemeCaptions[i], MenuUi.TopLeft, new Vector2(264 + i * 136, -320),
-                new Vector2(128, 48), group);
+            toggles[i] = MenuUi.Toggle(SchemeToggles[i], box, SchemeCaptions[i], MenuUi.TopLeft, new Vector2(264 + i * 180, -320),
+                new Vector2(172, 48), group);
             toggles[i].onValueChanged.Add(on =>
             {
                 if (on && selection != null) selection.SelectControl(mode);
