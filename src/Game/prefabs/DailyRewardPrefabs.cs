@@ -21,10 +21,10 @@ public static class DailyRewardPrefabs
     public const string RowName = "RewardCells";
     public const int SortingOrder = 40;
 
-    public static readonly Vector2 CellSize = new(150f, 212f);
-    public const float CellSpacing = 14f;
-    public static readonly Vector2 BoxSize = new(1060f, 540f);
-    public const float ViewWidth = 1000f;
+    public static readonly Vector2 CellSize = new(140f, 212f);
+    public const float CellSpacing = 12f;
+    public static readonly Vector2 BoxSize = new(1120f, 500f);
+    public const float ViewWidth = 1080f;
 
     /// <summary>The week of rewards: coins most days, a fuel can, a pack of cans and diamonds on the seventh.</summary>
     public static DailyReward[] DefaultRewards() => new[]
@@ -72,7 +72,7 @@ public static class DailyRewardPrefabs
         frame.anchorMin = frame.anchorMax = new Vector2(0.5f, 1f);
         frame.pivot = new Vector2(0f, 0.5f);
         frame.sizeDelta = new Vector2(ViewWidth, CellSize.Y + 24f);
-        frame.anchoredPosition = new Vector2(-ViewWidth / 2f, -122f - frame.sizeDelta.Y / 2f);
+        frame.anchoredPosition = new Vector2(-ViewWidth / 2f, -116f - frame.sizeDelta.Y / 2f);
         frameGo.AddComponent<RectMask2D>();
 
         var rowGo = new GameObject(RowName);

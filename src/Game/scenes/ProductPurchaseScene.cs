@@ -25,7 +25,7 @@ public static class ProductPurchaseScene
         root.AddComponent<BackHandler>().BackSceneName = StoreSceneHandler.BackTarget(PrefKeys.ProductBackScene);
 
         var screen = new StoreScreen("ProductPurchaseCanvas", "PRODUCTS", "Fuel, driving aids and paint for your garage",
-            new Color(0.2f, 0.5f, 0.9f), backHandler.StoreBackPressed);
+            new Color(0.2f, 0.5f, 0.9f), backHandler.StoreBackPressed, "Arrows and Enter to choose, mouse wheel to scroll, Esc to go back");
 
         // The grid scrolls when there are more products than fit.
         var view = MenuUi.Stretch("ProductView", screen.canvas.transform);

@@ -33,7 +33,8 @@ public sealed class StoreScreen
     public readonly Button back;
     public readonly CoinsDiamondsDisplayCount balances;
 
-    public StoreScreen(string canvasName, string title, string subtitle, Color carPaint, Action onBack)
+    public StoreScreen(string canvasName, string title, string subtitle, Color carPaint, Action onBack,
+        string hint = "Arrows and Enter to choose, Esc to go back")
     {
         MenuBackdrop.Build(carPaint, new Vector3(3.4f, 2.4f, 8.6f), new Vector3(0f, 0.6f, 0f));
         sounds = new GameObject("Sounds").AddComponent<SoundController>();
@@ -66,7 +67,7 @@ public sealed class StoreScreen
         StretchWide(road.rectTransform);
         for (int i = 0; i < 16; i++)
             MenuUi.Image("Dash", road.transform, MenuUi.BottomLeft, new Vector2(20f + i * 80f, 6f), new Vector2(44f, 5f), new Color(0.92f, 0.82f, 0.35f, 0.75f));
-        MenuUi.Label("Hint", road.transform, "Arrows and Enter to choose, mouse wheel to scroll, Esc to go back", 17, MenuUi.BottomLeft,
+        MenuUi.Label("Hint", road.transform, hint, 17, MenuUi.BottomLeft,
             new Vector2(32f, 20f), new Vector2(900f, 30f), MenuUi.DimText);
 
         notice = BuildNotice(root);

@@ -30,6 +30,8 @@ public sealed class DailyRewardDialogueHandler : Behaviour
     public Selectable? CloseButton;
 
     public const string TimeFormat = "{0:D2}:{1:D2}:{2:D2}";
+    /// <summary>Room left at the ends of the row's frame.</summary>
+    public const float EdgeRoom = 8f;
 
     /// <summary>The congratulation text of the last claim in this run ("" before any).</summary>
     public static string LastRewardText = "";
@@ -116,7 +118,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         return 0;
     }
 
-    /// <summary>Puts the cell after the last claimed one in the middle of the row's parent.</summary>
+    /// <summary>Brings the cell after the last claimed one towards the middle of the row's parent.</summary>
     private void CentreRow(int lastClaimed)
     {
         if (RewardCellsParent == null || Rewards.Length == 0) return;
@@ -128,8 +130,13 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         float s = layout != null ? layout.spacing : 0f;
         float w = cell.rect.width;
         float W = frame.rect.width;
+        float x = 0.5f * W - (s + w) * (lastClaimed + 1.5f);
+        // Never a gap at either end of the frame: a row that fits sits in the middle, a longer one stops at its
+        // ends, a little in so the highlight round an end cell is not cut off.
+        float rowWidth = row.rect.width;
+        x = rowWidth + 2f * EdgeRoom <= W ? 0.5f * (W - rowWidth) : Mathf.Clamp(x, W - rowWidth - EdgeRoom, EdgeRoom);
         var p = row.localPosition;
-        row.localPosition = new System.Numerics.Vector3(0.5f * W - (s + w) * (lastClaimed + 1.5f), p.Y, p.Z);
+        row.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
     }
 
     /// <summary>The keyboard starts on the claim button while there is something to claim, else on close.</summary>

@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Collections.Generic;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Wallet;
 
 /// <summary>
-/// The wallet's pictures, drawn from plain rects and glyphs so they need no image files. Each picture is
-/// laid out in fractions of its image's rect, so it scales with whatever size the image has.
+/// The wallet's pictures: the host's named shapes (coin, diamond, fuel, ...) tinted to taste, and a few
+/// of the wallet's own built from plain rects and glyphs. No image files. Each picture is laid out in
+/// fractions of its image's rect, so it scales with whatever size the image has.
 /// </summary>
 public static class WalletIcons
 {
@@ -24,8 +27,6 @@ public static class WalletIcons
     public const string PictureName = "Picture";
 
     private static readonly Color Gold = new(1f, 0.78f, 0.2f);
-    private static readonly Color DeepGold = new(0.86f, 0.58f, 0.1f);
-    private static readonly Color DarkGold = new(0.45f, 0.3f, 0.05f);
 
     /// <summary>Draws the named picture inside <paramref name="target"/>, replacing one drawn before.</summary>
     public static void Draw(Image target, string? icon)
@@ -44,65 +45,43 @@ public static class WalletIcons
         var t = root.transform;
         switch (icon)
         {
-            case Coins: Coin(t, "C"); break;
-            case Doubler: Coin(t, "x2"); break;
-            case Diamonds:
-                Part(t, 0.26f, 0.80f, 0.74f, 0.90f, new Color(0.8f, 0.98f, 1f));
-                Part(t, 0.08f, 0.62f, 0.92f, 0.80f, new Color(0.55f, 0.92f, 1f));
-                Part(t, 0.18f, 0.44f, 0.82f, 0.62f, new Color(0.3f, 0.8f, 0.96f));
-                Part(t, 0.30f, 0.26f, 0.70f, 0.44f, new Color(0.2f, 0.64f, 0.88f));
-                Part(t, 0.41f, 0.10f, 0.59f, 0.26f, new Color(0.12f, 0.48f, 0.76f));
-                break;
-            case Fuel:
-                Part(t, 0.32f, 0.80f, 0.58f, 0.92f, new Color(0.5f, 0.1f, 0.1f));
-                Part(t, 0.62f, 0.78f, 0.76f, 0.97f, new Color(0.62f, 0.64f, 0.68f));
-                Part(t, 0.18f, 0.04f, 0.82f, 0.80f, new Color(0.84f, 0.2f, 0.17f));
-                Part(t, 0.30f, 0.16f, 0.70f, 0.66f, new Color(0.95f, 0.36f, 0.3f));
-                Glyph(t, "F", new Color(0.45f, 0.06f, 0.06f));
-                break;
-            case Parking:
-                Rounded(t, new Color(0.16f, 0.42f, 0.86f));
-                Part(t, 0.1f, 0.1f, 0.9f, 0.9f, new Color(0.1f, 0.3f, 0.7f));
-                Glyph(t, "P", Color.white);
+            case Coins: Picture(t, "coin", Color.white); break;
+            case Diamonds: Picture(t, "diamond", Color.white); break;
+            case Fuel: Picture(t, "fuel", new Color(1f, 0.42f, 0.32f)); break;
+            case Parking: Picture(t, "parking", new Color(0.38f, 0.62f, 1f)); break;
+            case Video: Picture(t, "video", new Color(0.55f, 0.92f, 0.62f)); break;
+            case Doubler:
+                Picture(t, "coin", Color.white);
+                var pill = Part(t, 0.5f, 0.66f, 1.04f, 1.02f, new Color(0.08f, 0.06f, 0.02f, 0.9f));
+                Glyph(pill.transform, "x2", Gold);
                 break;
             case Paint: Swatches(t, new Color(0.78f, 0.8f, 0.84f), new Color(0.86f, 0.7f, 0.32f), new Color(0.4f, 0.44f, 0.52f)); break;
             case Neon: Swatches(t, new Color(1f, 0.2f, 0.78f), new Color(0.6f, 1f, 0.2f), new Color(0.2f, 0.94f, 1f)); break;
             case Card:
-                Part(t, 0.12f, 0.0f, 0.88f, 1f, Gold);
-                Part(t, 0.17f, 0.04f, 0.83f, 0.96f, new Color(0.14f, 0.22f, 0.45f));
-                Part(t, 0.24f, 0.1f, 0.76f, 0.9f, new Color(0.2f, 0.32f, 0.62f));
-                Glyph(t, "?", Gold);
+                Part(t, 0.02f, 0.0f, 0.98f, 1f, Gold);
+                Part(t, 0.07f, 0.03f, 0.93f, 0.97f, new Color(0.14f, 0.22f, 0.45f));
+                Part(t, 0.14f, 0.08f, 0.86f, 0.92f, new Color(0.2f, 0.32f, 0.62f));
+                var mark = Part(t, 0.24f, 0.32f, 0.76f, 0.68f, Gold);
+                mark.sprite = SpriteNamed("question");
                 break;
-            case Video:
-                Part(t, 0.04f, 0.14f, 0.96f, 0.86f, new Color(0.26f, 0.3f, 0.4f));
-                Part(t, 0.09f, 0.2f, 0.91f, 0.8f, new Color(0.1f, 0.12f, 0.17f));
-                Part(t, 0.38f, 0.3f, 0.46f, 0.7f, Color.white);
-                Part(t, 0.46f, 0.36f, 0.54f, 0.64f, Color.white);
-                Part(t, 0.54f, 0.43f, 0.62f, 0.57f, Color.white);
-                break;
-            default:
-                Part(t, 0.36f, 0.78f, 0.48f, 0.92f, Gold);
-                Part(t, 0.52f, 0.78f, 0.64f, 0.92f, Gold);
-                Part(t, 0.10f, 0.04f, 0.90f, 0.64f, new Color(0.8f, 0.18f, 0.2f));
-                Part(t, 0.05f, 0.60f, 0.95f, 0.78f, new Color(0.62f, 0.1f, 0.14f));
-                Part(t, 0.44f, 0.04f, 0.56f, 0.78f, Gold);
-                break;
+            default: Picture(t, "gift", new Color(1f, 0.5f, 0.52f)); break;
         }
     }
 
-    private static void Coin(Transform t, string glyph)
+    private static readonly Dictionary<string, Sprite> Sprites = new();
+
+    // The host draws these shapes by name; one sprite per name is enough.
+    private static Sprite SpriteNamed(string name)
     {
-        Part(t, 0.16f, 0.02f, 0.84f, 0.98f, DeepGold);
-        Part(t, 0.02f, 0.16f, 0.98f, 0.84f, DeepGold);
-        Part(t, 0.24f, 0.1f, 0.76f, 0.9f, Gold);
-        Part(t, 0.1f, 0.24f, 0.9f, 0.76f, Gold);
-        Glyph(t, glyph, DarkGold);
+        if (!Sprites.TryGetValue(name, out var sprite)) Sprites[name] = sprite = new Sprite(name);
+        return sprite;
     }
 
-    private static void Rounded(Transform t, Color c)
+    private static void Picture(Transform t, string sprite, Color tint)
     {
-        Part(t, 0.06f, 0f, 0.94f, 1f, c);
-        Part(t, 0f, 0.06f, 1f, 0.94f, c);
+        var image = Part(t, 0f, 0f, 1f, 1f, tint);
+        image.sprite = SpriteNamed(sprite);
+        image.preserveAspect = true;
     }
 
     private static void Swatches(Transform t, Color a, Color b, Color c)
