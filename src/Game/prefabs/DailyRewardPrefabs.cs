@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
