@@ -155,9 +155,6 @@ internal sealed class LevelFixture : IDisposable
         spawner.vehicles = VehicleTemplates.Player;
         go.SetActive(true);
         var vehicle = spawner.spawned!;
-        vehicle.AddComponent<GameFailOnObjects>();
-        vehicle.AddComponent<CollisionHitCounter>();
-        vehicle.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { vehicle.transform.Find("Model")!.gameObject };
         car = vehicle.GetComponent<CarController>()!;
         return car;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Game.Tests.Menus;
 using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
@@ -97,11 +98,9 @@ public class SignCatalogueTests
     [Fact]
     public void TheMenuOpensTheCatalogueOfEverySignTheLevelsJudgeAndEscapeLeadsBack()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.MainMenu });
+        using var game = MenuKit.StartAt(SceneNames.MainMenu);
         Prefs.SetInt(PrefKeys.TrafficSign((int)TrafficRule.StopSign), 1);
-        Assert.True(game.Click("TrafficSignsButton"));
-        game.RunUntil(() => game.ActiveSceneName == TrafficSignsScene.SceneName, 5, "open the catalogue");
-        game.Step();
+        MenuKit.ClickAndArrive(game, "TrafficSignsButton", TrafficSignsScene.SceneName);
 
         var cells = Cells();
         var rules = Enum.GetValues<TrafficRule>();
