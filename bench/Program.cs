@@ -11,8 +11,9 @@ public static class Program
         switch (name)
         {
             case "engine": return EngineBenchmark.Run();
+            case "vehicles": return VehiclesBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: bench engine");
+                Console.Error.WriteLine("usage: bench engine|vehicles");
                 return 2;
         }
     }
