@@ -13,6 +13,11 @@ public sealed class GameObject : EngineObject
 
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
+    /// <summary>
+    /// Set by a scene builder on scenery that never moves, changes colour or toggles alone: the host may
+    /// bake it into merged meshes. A static object that moves anyway is drawn like any other, only slower.
+    /// </summary>
+    public bool isStatic { get; set; }
     public Transform transform => _transform;
     public Scene scene => _scene!;
     public GameObject gameObject => this;

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Packages.VehiclePhysics;
 
@@ -63,6 +64,11 @@ public sealed class CarController : Behaviour
     public float fuelConsumptionRate = 0.02f;
     /// <summary>Raised in the physics step in which the tank runs dry.</summary>
     public readonly GameEvent onOutOfFuel = new();
+
+    /// <summary>The driver's eye, in the vehicle's space: where the cockpit camera sits.</summary>
+    public Vector3 cockpitPoint = new(-0.35f, 1.15f, 0.1f);
+    /// <summary>Beside the front wheel, in the vehicle's space: where the wheel camera sits.</summary>
+    public Vector3 wheelCameraPoint = new(-1.15f, 0.45f, 0.6f);
 
     // Visual parts, all optional.
     public Transform? FrontLeftWheel;
@@ -467,10 +473,20 @@ public sealed class CarController : Behaviour
         wheel.localRotation = Rotation.Euler(_wheelSpinDegrees, steerDeg, 0f);
     }
 
+    /// <summary>
+    /// Lamps with a renderer are lit by switching the renderer, which costs nothing per blink; other lamp
+    /// objects are shown and hidden.
+    /// </summary>
     private static void SetAll(GameObject[] objects, bool on)
     {
         for (int i = 0; i < objects.Length; i++)
-            if (objects[i] != null) objects[i].SetActive(on);
+        {
+            var lamp = objects[i];
+            if (lamp == null) continue;
+            var r = lamp.GetComponent<Renderer>();
+            if (r != null) r.enabled = on;
+            else lamp.SetActive(on);
+        }
     }
 
     private Vector3 FlatForward()

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Packages.VehiclePhysics;
@@ -8,7 +9,7 @@ namespace ZephDrive.Packages.VehiclePhysics;
 /// <summary>
 /// The player camera. Modes: 0 third-person chase, 1 first-person (cockpit), 2 wheel, 3 fixed
 /// roadside, 4 cinematic orbit, 5 top-down. It follows the manager's active player vehicle unless
-/// a target is set.
+/// a target is set; the cockpit and wheel views sit where the vehicle says.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -30,10 +31,6 @@ public sealed class VehicleCamera : Behaviour
     public float TPSHeightDamping = 4f;
     public float TPSRotationDamping = 3f;
 
-    // Views fixed to the vehicle, in its own space.
-    public Vector3 firstPersonOffset = new(-0.35f, 1.15f, 0.1f);
-    public Vector3 wheelCameraOffset = new(-1.15f, 0.45f, 0.6f);
-
     // Field of view per kind of view, degrees, for a Camera on the same object.
     public float chaseFieldOfView = 60f;
     public float cockpitFieldOfView = 70f;
@@ -53,6 +50,17 @@ public sealed class VehicleCamera : Behaviour
     private float _orbit;
     private Vector3 _fixedPoint;
     private Camera? _camera;
+
+    /// <summary>A scene camera that follows the player vehicle: camera, listener and this behaviour, tagged as the main camera.</summary>
+    public static VehicleCamera Create(string name = "PlayerCamera")
+    {
+        var go = new GameObject(name) { tag = Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 1500f;
+        go.AddComponent<AudioListener>();
+        return go.AddComponent<VehicleCamera>();
+    }
 
     public int cameraMode
     {
@@ -101,10 +109,10 @@ public sealed class VehicleCamera : Behaviour
         switch (_mode)
         {
             case FirstPerson:
-                transform.SetPositionAndRotation(ct.TransformPoint(firstPersonOffset), ct.rotation);
+                transform.SetPositionAndRotation(ct.TransformPoint(car.cockpitPoint), ct.rotation);
                 break;
             case WheelView:
-                transform.SetPositionAndRotation(ct.TransformPoint(wheelCameraOffset), ct.rotation);
+                transform.SetPositionAndRotation(ct.TransformPoint(car.wheelCameraPoint), ct.rotation);
                 break;
             case Fixed:
                 if (snap || Vector3.Distance(_fixedPoint, carPos) > fixedCameraMaxDistance) PlaceFixedPoint(car);

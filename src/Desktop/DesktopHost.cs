@@ -1,0 +1,161 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Raylib_cs;
+using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
+
+namespace ZephDrive.Desktop;
+
+/// <summary>The window and its loop: input in, one engine frame, draw, present, end of frame.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "ZephDrive";
+
+    private readonly LaunchOptions _options;
+    private readonly InputBridge _input = new();
+    private readonly FramePacer _pacer = new();
+    private readonly DebugOverlay _overlay = new();
+    private FontCache? _fonts;
+    private SceneRenderer? _scene;
+    private TextureStore? _textures;
+    private CanvasRenderer? _canvases;
+    private bool _windowOpen;
+
+    private DesktopHost(LaunchOptions options) { _options = options; }
+
+    /// <summary>Runs the game until it quits; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.dataDir ?? Application.DefaultDataFolder());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder '{options.dataDir}' cannot be used: {e.Message}");
+            return 2;
+        }
+        using var log = new FileLog(dataDir);
+        Log.Info($"{Title} {Application.version} starting; data folder {dataDir}");
+
+        if (!GameLauncher.Boot(options, dataDir)) return 2;
+
+        using var host = new DesktopHost(options);
+        try
+        {
+            return host.Loop();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            GameLauncher.Shutdown();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Application.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.width, _options.height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available?)");
+            return false;
+        }
+        _windowOpen = true;
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (_options.fullscreen) ToggleFullscreen();
+        UpdateScreenSize();
+        return true;
+    }
+
+    private int Loop()
+    {
+        if (!OpenWindow()) return 1;
+        _fonts = new FontCache();
+        _scene = new SceneRenderer();
+        _textures = new TextureStore(_scene.targets);
+        _canvases = new CanvasRenderer(_fonts, _textures);
+        _scene.worldCanvases = _canvases;
+        Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
+
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        double quitAt = _options.quitAfterSeconds ?? double.PositiveInfinity;
+        bool screenshotFailed = false;
+
+        while (true)
+        {
+            long now = clock.ElapsedTicks;
+            float dt = (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            long cpuStart = Stopwatch.GetTimestamp();
+
+            HandleHostKeys();
+            UpdateScreenSize();
+            _input.Update();
+            _pacer.Apply();
+            GameEngine.RunFrame(dt);
+
+            RenderStats.BeginFrame();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _textures.BeginFrame();
+            _scene.Render();
+            _canvases.DrawScreen();
+            _overlay.Draw(_fonts);
+
+            if (Raylib.WindowShouldClose()) Application.Quit();
+            bool lastFrame = Application.isQuitRequested || clock.Elapsed.TotalSeconds >= quitAt;
+            if (lastFrame && _options.screenshotPath != null && !ScreenshotWriter.Write(_options.screenshotPath))
+                screenshotFailed = true;
+            _overlay.Sample(dt, (float)Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
+            Raylib.EndDrawing();
+            GameEngine.EndFrame();
+            if (lastFrame) break;
+        }
+        if (!Application.isQuitRequested) Application.Quit();
+        Log.Info($"Quit after {Time.frameCount} frames");
+        return screenshotFailed ? 3 : 0;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.visible = !_overlay.visible;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // A borderless window at desktop resolution: no mode switch, and alt-tab keeps working.
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    public void Dispose()
+    {
+        _canvases?.Dispose();
+        _textures?.Dispose();
+        _scene?.Dispose();
+        _fonts?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}
