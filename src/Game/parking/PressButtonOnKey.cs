@@ -1,0 +1,16 @@
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+
+namespace ZephDrive.Parking;
+
+/// <summary>A key that presses a button while the button is shown, so a panel can be used without the mouse.</summary>
+public sealed class PressButtonOnKey : Behaviour
+{
+    public Button? Target;
+    public KeyCode Key = KeyCode.Return;
+
+    protected override void Update()
+    {
+        if (Target != null && Input.GetKeyDown(Key)) Target.Press();
+    }
+}
