@@ -58,10 +58,14 @@ public sealed class ParkingUI
         ui.ParkingDirectionText = UiFactory.Label(ParkingHandler.ParkingDirectionTextName, direction.transform, "", 24, new Vector2(0, -70),
             new Vector2(190, 40), UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var done = UiFactory.Image(ParkingHandler.ParkingDoneUIName, root, new Vector2(0, -150), new Vector2(420, 130), Panel);
+        // Beside the arrow, clear of the vehicle in the middle of the view and of the dashboard below.
+        var done = UiFactory.Image(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -130), new Vector2(320, 136), Panel);
         ui.ParkingDoneUI = done.gameObject;
-        ui.RemarksLabel = UiFactory.Label(ParkingHandler.RemarksLabelName, done.transform, "", 30, new Vector2(0, 34), new Vector2(400, 44),
+        ui.RemarksLabel = UiFactory.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 36), new Vector2(300, 40),
             Good, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ui.RemarksLabel.resizeTextForBestFit = true;
+        ui.RemarksLabel.resizeTextMinSize = 14;
+        ui.RemarksLabel.resizeTextMaxSize = 26;
         ui.ParkingDoneButton = UiFactory.Button(ParkingHandler.ParkingDoneButtonName, done.transform, "DONE  (Enter)", new Vector2(0, -26),
             new Vector2(260, 56), PressDone);
         var key = done.gameObject.AddComponent<PressButtonOnKey>();
