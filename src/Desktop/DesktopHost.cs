@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _scene;
     private TextureStore? _textures;
     private CanvasRenderer? _canvases;
+    private AudioBridge? _audio;
+    private EffectsRenderer? _effects;
     private bool _windowOpen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -88,7 +90,10 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureStore(_scene.targets);
         _canvases = new CanvasRenderer(_fonts, _textures);
         _scene.worldCanvases = _canvases;
+        _effects = new EffectsRenderer(_canvases.icons, _textures);
+        _scene.effects = _effects;
         Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
+        _audio = new AudioBridge(_options.noAudio);
 
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -106,7 +111,9 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize();
             _input.Update();
             _pacer.Apply();
+            MousePicker.Ensure();
             GameEngine.RunFrame(dt);
+            _audio.Update();
 
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
@@ -151,6 +158,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _effects?.Dispose();
         _canvases?.Dispose();
         _textures?.Dispose();
         _scene?.Dispose();

@@ -36,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws world-space canvases inside each camera's view when set.</summary>
     public CanvasRenderer? worldCanvases { get; set; }
 
+    /// <summary>Draws lines, sprites and particles inside each camera's view when set.</summary>
+    public EffectsRenderer? effects { get; set; }
+
     public RenderTargets targets => _targets;
     public MeshCache meshes => _meshes;
     public StaticBatcher staticScenery => _static;
@@ -100,6 +103,8 @@ public sealed class SceneRenderer : IDisposable
         // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
         if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, _sunDirection, _sunColour);
         DrawBlended();
+        var ct = camera.transform;
+        effects?.Draw(camera, frustum, ct.position, ct.right, ct.up, ct.forward);
         worldCanvases?.DrawWorld(camera);
 
         Rlgl.DrawRenderBatchActive();

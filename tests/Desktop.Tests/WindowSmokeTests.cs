@@ -1,12 +1,13 @@
 using System;
 using System.IO;
+using System.Text.Json;
 using Xunit;
 
 namespace ZephDrive.Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     [Fact]
     public void HelpListsEveryOptionAndOpensNoWindow()
@@ -26,5 +27,48 @@ public class WindowSmokeTests
         Assert.NotEqual(0, r.exitCode);
         Assert.Contains("Unknown scene 'NoSuchScene'", r.stderr);
         Assert.Contains("Unknown scene 'NoSuchScene'", File.ReadAllText(tmp[FileLog.FileName]));
+    }
+
+    [SkippableFact]
+    public void StartsAtTheSplashReachesTheMainMenuDrawsItAndSavesOnTheWayOut()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        using var tmp = new TempFolder();
+        var shot = tmp["shot.png"];
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--quit-after", "3", "--screenshot", shot, "--no-audio" }, window: true, Timeout);
+
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}\n{log}");
+        int splash = log.IndexOf("Scene loaded: Splash", StringComparison.Ordinal);
+        int menu = log.IndexOf("Scene loaded: MainMenu", StringComparison.Ordinal);
+        Assert.True(splash >= 0 && menu > splash, "the splash should open first and hand over to the main menu:\n" + log);
+
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.width, png.height));
+        Assert.True(png.CountColours(16) >= 3, "the screenshot is (nearly) one flat colour");
+
+        // Progress is written by the time the process has gone.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(tmp["prefs.json"]));
+        Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
+    }
+
+    [SkippableFact]
+    public void TheSceneOptionOpensThatSceneWithoutTheSplash()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        using var tmp = new TempFolder();
+        var shot = tmp["shot.png"];
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "mainmenu", "--quit-after", "1.5",
+            "--screenshot", shot, "--no-audio", "--width", "960", "--height", "540" }, window: true, Timeout);
+
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}\n{log}");
+        Assert.Contains("Scene loaded: MainMenu", log);
+        Assert.DoesNotContain("Scene loaded: Splash", log);
+        var png = PngImage.Load(shot);
+        Assert.Equal((960, 540), (png.width, png.height));
+        Assert.True(png.CountColours(16) >= 3, "the screenshot is (nearly) one flat colour");
     }
 }

@@ -27,7 +27,7 @@ public class SceneTableTests
         ZEPHApplication.LoadLevel(name);
         game.RunUntil(() => string.Equals(game.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase), 5, "load " + name);
         game.Step();
-        Assert.Empty(game.Errors);
+        AssertNoErrorsBeyondTheAdFrontsFirstRun(game);
     }
 
     public static TheoryData<string> ScreensWithABackKey => new()
@@ -55,7 +55,7 @@ public class SceneTableTests
         }
         game.RunUntil(() => game.ActiveSceneName != name && game.ActiveSceneName != SceneNames.ZEPHInGameLoadingAnimated, 5,
             "back key from " + name);
-        Assert.Empty(game.Errors);
+        AssertNoErrorsBeyondTheAdFrontsFirstRun(game);
         if (!placeholder) return;
 
         // A screen still to come names itself, and its button goes to the menu through the loading scene.
@@ -67,6 +67,14 @@ public class SceneTableTests
         Assert.Equal(SceneNames.ZEPHInGameLoadingAnimated, game.ActiveSceneName);
         game.RunUntil(() => game.ActiveSceneName == SceneNames.MainMenu, 5, "back button from " + name);
     }
+
+    /// <summary>
+    /// A fresh install has no saved ad settings and no settings server: the advertising front logs
+    /// both as errors and carries on with its shipped copy. Anything else is a fault.
+    /// </summary>
+    private static void AssertNoErrorsBeyondTheAdFrontsFirstRun(HeadlessGame game) =>
+        Assert.DoesNotContain(game.Errors, e => !e.StartsWith("No File Found At Persistance Storage", StringComparison.Ordinal)
+            && !e.StartsWith("Error Retrieving Server Ads File", StringComparison.Ordinal));
 
     [Fact]
     public void TheTwoSpellingsOfAPlaySceneAreOneScene()

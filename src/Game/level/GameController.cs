@@ -1,4 +1,5 @@
 using System;
+using ZephDrive.Ads;
 using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
@@ -67,6 +68,7 @@ public sealed class GameController : Behaviour
     public GameObject? selectedVehicle;
     /// <summary>The coin balance while the level runs; written to "TotalCoins" every frame.</summary>
     public int TotalScore;
+    private int _writtenScore;
     public int levelNo;
     public bool gameFailedOrCompleted;
     /// <summary>Parking remark texts, worst first, best last.</summary>
@@ -116,6 +118,7 @@ public sealed class GameController : Behaviour
         if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
         levelNo = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
         TotalScore = Prefs.GetInt(PrefKeys.TotalCoins);
+        _writtenScore = TotalScore;
         ShowScore();
         SetActive(TryAgainText, false);
         SetActive(GameplayUI, false);
@@ -123,12 +126,17 @@ public sealed class GameController : Behaviour
         SetUpLevel();
         if (selectedLevelInfo == null) return;
         ShowObjective();
+        InitPlayerBridgePosition();
     }
 
     protected override void Update()
     {
-        // While a level runs its total is the balance: any other write to the key is overwritten here.
+        // While a level runs its total is the balance. Coins earned elsewhere meanwhile (a card gift, a
+        // rewarded video) are taken into the total rather than overwritten, so none are lost.
+        int stored = Prefs.GetInt(PrefKeys.TotalCoins);
+        if (stored != _writtenScore) TotalScore += stored - _writtenScore;
         Prefs.SetInt(PrefKeys.TotalCoins, TotalScore);
+        _writtenScore = TotalScore;
         ShowScore();
         if (!isInitialized)
         {
@@ -193,7 +201,12 @@ public sealed class GameController : Behaviour
             ObjectiveText_Short.gameObject.SetActive(false);
         }
         if (ObjectiveHeading != null) ObjectiveHeading.text = level.levelObjHeading;
-        if (ObjectiveImage != null) ObjectiveImage.sprite = level.ObjectiveImage;
+        if (ObjectiveImage != null)
+        {
+            ObjectiveImage.sprite = level.ObjectiveImage;
+            // A level without a picture shows no empty frame.
+            ObjectiveImage.enabled = level.ObjectiveImage != null;
+        }
         if (ObjectiveText != null) ObjectiveText.text = level.levelObjText;
         TypeObjective(level.levelObjText, _showOk);
     }
@@ -212,6 +225,21 @@ public sealed class GameController : Behaviour
         _typewriter.TextTypingDidCompleted.Remove(_showGo);
         _typewriter.TextTypingDidCompleted.Add(then);
         _typewriter.InitText(text);
+    }
+
+    /// <summary>Writes the selected level's start pose into the scene's spawn bridge, before the vehicle is made from it.</summary>
+    public void InitPlayerBridgePosition()
+    {
+        var start = selectedLevelInfo?.playerPos;
+        if (start == null) return;
+        var bridge = FindObjectOfType<PlayerVehicleBridge>();
+        if (bridge == null)
+        {
+            Log.Warning("No player vehicle bridge in the level scene; the vehicle keeps its own start pose");
+            return;
+        }
+        bridge.Position = start.position;
+        bridge.Rotation = start.rotation;
     }
 
     // Vehicle arrival.
@@ -329,7 +357,7 @@ public sealed class GameController : Behaviour
         Time.timeScale = FailedTimeScale;
         SetActive(TryAgainText, false);
         SetActive(GameFailedScreen, true);
-        LevelAds.GameFailScreen();
+        AdInitializer.ShowGameFaillScreenAdd();
     }
 
     private bool BeginEnding(Ending ending, string what)
@@ -351,13 +379,13 @@ public sealed class GameController : Behaviour
     private void HandOverToResults()
     {
         GameplayScreensHandler.LevelDidCompleted();
-        LevelAds.GameCompleteScreen();
+        AdInitializer.ShowGameCompleteScreenAdd();
     }
 
     private void ShowTimeUp()
     {
         SetActive(timeUpScreen, true);
-        LevelAds.GameFailScreen();
+        AdInitializer.ShowGameFaillScreenAdd();
     }
 
     // Parking rating.

@@ -1,3 +1,4 @@
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
 
@@ -90,7 +91,7 @@ public sealed class GameplayScreensHandler : Behaviour
         // Completing the highest unlocked level opens the next one, unless it was the last.
         if (selected + 1 == unlocked && selected + 1 < total) Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         if (GCScreen != null) GCScreen.SetActive(true);
-        LevelAds.GameCompleteScreen();
+        AdInitializer.ShowGameCompleteScreenAdd();
     }
 
     // Level failure.
@@ -106,7 +107,7 @@ public sealed class GameplayScreensHandler : Behaviour
         if (IsShown(GFScreen)) return;
         if (GFScreen != null) GFScreen.SetActive(true);
         Time.timeScale = PausedTimeScale;
-        LevelAds.GameFailScreen();
+        AdInitializer.ShowGameFaillScreenAdd();
     }
 
     // Pause.
@@ -116,7 +117,7 @@ public sealed class GameplayScreensHandler : Behaviour
         Time.timeScale = PausedTimeScale;
         if (PauseScreen == null || PauseScreen.activeSelf) return;
         PauseScreen.SetActive(true);
-        LevelAds.GamePaused();
+        AdInitializer.ShowGamePausedAdd();
     }
 
     public void ResumeButtonPressed()
@@ -144,7 +145,7 @@ public sealed class GameplayScreensHandler : Behaviour
     {
         Time.timeScale = 1f;
         ZEPHApplication.LoadLevel(SceneNames.MainMenu_Parking);
-        LevelAds.BackToMainMenu();
+        AdInitializer.ShowBackToMainMenuScreenAdd();
     }
 
     private static bool IsShown(GameObject? screen) => screen != null && screen.activeSelf;

@@ -46,6 +46,7 @@ public sealed class LevelPlayUI
     private static readonly Color HudPanel = new(0.08f, 0.1f, 0.14f, 0.8f);
     private static readonly Color Warning = new(1f, 0.32f, 0.25f);
     private static readonly Color Success = new(0.35f, 0.85f, 0.4f);
+    private static readonly Color StarSlot = new(1f, 1f, 1f, 0.15f);
 
     public Canvas canvas = null!;
     public GameObject ObjectiveScreen = null!;
@@ -132,7 +133,7 @@ public sealed class LevelPlayUI
         Timer.TimeObject = clock.gameObject;
 
         // Collisions, top right: "hits/allowed".
-        var hits = UiFactory.Image(CollisionsDisplayName, hud, new Vector2(480, 318), new Vector2(200, 56), HudPanel);
+        var hits = UiFactory.Image(CollisionsDisplayName, hud, new Vector2(430, 318), new Vector2(200, 56), HudPanel);
         hits.raycastTarget = false;
         UiFactory.Label("CollisionsCaption", hits.transform, "HITS", 20, new Vector2(-55, 0), new Vector2(80, 40), UiFactory.DimText);
         var hitsText = UiFactory.Label(CollisionsTextName, hits.transform, "0/0", 28, new Vector2(35, 0), new Vector2(110, 50),
@@ -230,6 +231,10 @@ public sealed class LevelPlayUI
         var stars = new GameObject?[3];
         for (int i = 0; i < stars.Length; i++)
         {
+            // A dim slot behind each star shows how many a perfect result gives.
+            var slot = UiFactory.Image("StarSlot" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), StarSlot);
+            slot.sprite = new Sprite("star");
+            slot.raycastTarget = false;
             var star = UiFactory.Image("Star" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), UiFactory.Accent);
             star.sprite = new Sprite("star");
             star.raycastTarget = false;

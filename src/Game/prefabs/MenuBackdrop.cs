@@ -53,12 +53,13 @@ public static class MenuBackdrop
         light.color = new Color(1f, 0.9f, 0.78f);
         light.intensity = 1.15f;
 
-        Primitives.AddPart(root.transform, PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(8f, 1f, 8f), Asphalt);
-        Primitives.AddPart(root.transform, PrimitiveType.Cylinder, "Stand", new Vector3(0f, 0.03f, 0f), new Vector3(6.2f, 0.03f, 6.2f), Stand);
+        // The lot never moves: the host bakes it into one mesh.
+        Primitives.AddPart(root.transform, PrimitiveType.Plane, "Ground", Vector3.Zero, new Vector3(20f, 1f, 20f), Asphalt).isStatic = true;
+        Primitives.AddPart(root.transform, PrimitiveType.Cylinder, "Stand", new Vector3(0f, 0.03f, 0f), new Vector3(6.2f, 0.03f, 6.2f), Stand).isStatic = true;
         for (int i = -3; i <= 3; i++)
         {
             if (i == 0) continue;
-            Primitives.AddPart(root.transform, PrimitiveType.Box, "BayLine", new Vector3(i * 3.2f, 0.005f, 7.5f), new Vector3(0.12f, 0.01f, 5f), Lines);
+            Primitives.AddPart(root.transform, PrimitiveType.Box, "BayLine", new Vector3(i * 3.2f, 0.005f, -7.5f), new Vector3(0.12f, 0.01f, 5f), Lines).isStatic = true;
         }
 
         BuildCar(root.transform, new Material("MenuPaint", paint));
@@ -91,7 +92,7 @@ public static class MenuBackdrop
             float x = i % 2 == 0 ? -0.9f : 0.9f;
             float z = i < 2 ? 1.38f : -1.38f;
             Primitives.AddPart(t, PrimitiveType.Cylinder, "Wheel", new Vector3(x, 0.36f, z), side, new Vector3(0.72f, 0.14f, 0.72f), Tyre);
-            Primitives.AddPart(t, PrimitiveType.Cylinder, "Rim", new Vector3(x * 1.09f, 0.36f, z), side, new Vector3(0.42f, 0.02f, 0.42f), Rim);
+            Primitives.AddPart(t, PrimitiveType.Cylinder, "Rim", new Vector3(x * 1.17f, 0.36f, z), side, new Vector3(0.42f, 0.03f, 0.42f), Rim);
         }
     }
 }

@@ -35,6 +35,13 @@ public static class MenuUi
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
+    /// <summary>
+    /// Every dialogue shares one drawing order, so the one opened last is drawn on top, which is also
+    /// the one the keyboard moves to. Panels of a screen sit below them.
+    /// </summary>
+    public const int DialogueOrder = 55;
+    public const int PanelOrder = 20;
+
     public enum Style
     {
         Normal,
@@ -135,12 +142,72 @@ public static class MenuUi
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 12;
         text.resizeTextMaxSize = fontSize;
-        var focus = frame.gameObject.AddComponent<MenuButtonFocus>();
-        focus.Target = button;
-        focus.Frame = frame;
-        focus.FocusColor = style == Style.Primary ? LightText : Accent;
+        AddFocus(button, frame);
+        if (style == Style.Primary) button.GetComponent<MenuButtonFocus>()!.FocusColor = LightText;
         button.onClick.Add(onClick);
         return button;
+    }
+
+    /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>: a track, a fill and a handle.</summary>
+    public static Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 offset, float width, float min, float max)
+    {
+        var track = Image(name, parent, anchor, offset, new Vector2(width, 40f), Color.clear, raycast: true);
+        var bar = Image("Track", track.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 28f, 12f), Slate);
+        var fillArea = Stretch("Fill Area", bar.transform);
+        var fill = Fill("Fill", fillArea, Blue);
+        var handleArea = Stretch("Handle Slide Area", bar.transform);
+        var handle = Image("Handle", handleArea, Center, Vector2.Zero, new Vector2(26f, 34f), LightText);
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.targetGraphic = handle;
+        slider.colors = Tints;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle.rectTransform;
+        slider.minValue = min;
+        slider.maxValue = max;
+        AddFocus(slider, track);
+        return slider;
+    }
+
+    /// <summary>A labelled check box; in a group it behaves as one of a set of choices.</summary>
+    public static Toggle Toggle(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size, ToggleGroup? group)
+    {
+        var frame = Image(name, parent, anchor, offset, size, Color.clear, raycast: true);
+        var face = Fill("Face", frame.transform, Slate, inset: 3f);
+        var box = Image("Box", face.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(26f, 26f), DimText);
+        var check = Image("Checkmark", box.transform, Center, Vector2.Zero, new Vector2(16f, 16f), Accent);
+        Label("Caption", face.transform, caption, 20, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(size.X - 56f, size.Y),
+            LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var toggle = frame.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = face;
+        toggle.colors = Tints;
+        toggle.graphic = check;
+        if (group != null) toggle.group = group;
+        AddFocus(toggle, frame);
+        return toggle;
+    }
+
+    /// <summary>A drop-down with a caption showing the chosen option; its list is drawn by the host.</summary>
+    public static Dropdown Dropdown(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var frame = Image(name, parent, anchor, offset, size, Color.clear, raycast: true);
+        var face = Fill("Face", frame.transform, Slate, inset: 3f);
+        var caption = Label("Caption", face.transform, "", 20, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(size.X - 60f, size.Y),
+            LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Label("Arrow", face.transform, "v", 20, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(24f, size.Y), Accent,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        var dropdown = frame.gameObject.AddComponent<Dropdown>();
+        dropdown.targetGraphic = face;
+        dropdown.colors = Tints;
+        dropdown.captionText = caption;
+        AddFocus(dropdown, frame);
+        return dropdown;
+    }
+
+    private static void AddFocus(Selectable target, Graphic frame)
+    {
+        var focus = target.gameObject.AddComponent<MenuButtonFocus>();
+        focus.Target = target;
+        focus.Frame = frame;
     }
 
     /// <summary>A bordered box for a dialogue, centred on its parent.</summary>
@@ -155,12 +222,13 @@ public static class MenuUi
     /// A full-screen dialogue on its own canvas: a dimmed backdrop that takes every click meant for the
     /// screen behind, and a box of <paramref name="size"/> in the middle (returned).
     /// </summary>
-    public static Image Dialogue(Transform root, int sortingOrder, Vector2 size)
+    public static Image Dialogue(GameObject root, int sortingOrder, Vector2 size)
     {
-        var canvas = root.gameObject.AddComponent<Canvas>();
+        // The canvas turns the object's transform into a rect transform: read it only after.
+        var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        Fill("Backdrop", root, Dim, raycast: true);
-        return Box("Box", root, size);
+        Fill("Backdrop", canvas.transform, Dim, raycast: true);
+        return Box("Box", canvas.transform, size);
     }
 
     private static Color FaceColor(Style style) => style switch

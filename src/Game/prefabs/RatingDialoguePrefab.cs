@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Prefabs;
@@ -18,13 +19,13 @@ public static class RatingDialoguePrefab
     {
         var root = new GameObject(RootName);
         var handler = root.AddComponent<RatingDialogueHandler>();
-        var box = MenuUi.Dialogue(root.transform, 60, new Vector2(640, 340)).transform;
+        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, new Vector2(640, 340)).transform;
 
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(636, 8), MenuUi.Accent);
         MenuUi.Label("Heading", box, "Enjoying ZephDrive?", 36, MenuUi.TopCenter, new Vector2(0, -34), new Vector2(580, 56),
-            MenuUi.LightText, Engine.UI.TextAnchor.MiddleCenter, Engine.UI.FontStyle.Bold);
+            MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
         MenuUi.Label("Body", box, "If you like the game, please take a moment to rate it. Every rating helps us build more roads, cars and races.",
-            22, MenuUi.TopCenter, new Vector2(0, -100), new Vector2(560, 110), MenuUi.DimText, Engine.UI.TextAnchor.UpperCenter);
+            22, MenuUi.TopCenter, new Vector2(0, -100), new Vector2(560, 110), MenuUi.DimText, TextAnchor.UpperCenter);
 
         var size = new Vector2(184, 64);
         var rate = MenuUi.Button(RateButton, box, "RATE NOW", MenuUi.BottomCenter, new Vector2(-200, 32), size, MenuUi.Style.Primary, handler.RateButtonPressed);

@@ -28,7 +28,7 @@ public static class StartupDialoguePrefabs
     {
         var root = new GameObject(PrivacyName);
         var handler = root.AddComponent<PrivacyPolicyHandler>();
-        var box = Frame(root, 57, MenuUi.Green);
+        var box = Frame(root, MenuUi.Green);
         Heading(box, "Your privacy");
         handler.Text = Body(box);
         MenuUi.Button(PrivacyReadButton, box, "READ POLICY", MenuUi.BottomCenter, new Vector2(-125, 32), ButtonSize,
@@ -43,7 +43,7 @@ public static class StartupDialoguePrefabs
     {
         var root = new GameObject(InformationName);
         var handler = root.AddComponent<InformationDialogueHandler>();
-        var box = Frame(root, 56, MenuUi.Blue);
+        var box = Frame(root, MenuUi.Blue);
         handler.Heading = Heading(box, "");
         handler.Text = Body(box);
         var done = MenuUi.Button(InformationDoneButton, box, "GOT IT", MenuUi.BottomCenter, new Vector2(0, 32), ButtonSize,
@@ -56,7 +56,7 @@ public static class StartupDialoguePrefabs
     {
         var root = new GameObject(UpdateName);
         var handler = root.AddComponent<UpdateDialogueHandler>();
-        var box = Frame(root, 55, MenuUi.Accent);
+        var box = Frame(root, MenuUi.Accent);
         Heading(box, "A new version is out");
         handler.UpdateText = Body(box);
         var update = MenuUi.Button(UpdateNowButton, box, "UPDATE", MenuUi.BottomCenter, new Vector2(-125, 32), ButtonSize,
@@ -67,9 +67,9 @@ public static class StartupDialoguePrefabs
         return root;
     }
 
-    private static Transform Frame(GameObject root, int sortingOrder, Color stripe)
+    private static Transform Frame(GameObject root, Color stripe)
     {
-        var box = MenuUi.Dialogue(root.transform, sortingOrder, BoxSize).transform;
+        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, BoxSize).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(BoxSize.X - 4, 8), stripe);
         return box;
     }

@@ -32,7 +32,9 @@ public static class MainMenuScene
         screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
         MenuScreen.FirstSelection(play);
 
+        var settings = MenuSettingsPanel.Build(screen.sounds);
         screen.BarButton(0, "ExitButton", "EXIT", MenuUi.Style.Danger, back.GameExitButtonPressed);
+        screen.BarButton(1, "SettingsButton", "SETTINGS", MenuUi.Style.Normal, settings.Show);
         screen.BarButton(2, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
         screen.BarButton(3, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
         screen.BarButton(4, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
@@ -43,6 +45,8 @@ public static class MainMenuScene
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();
+        DailyRewardPrefabs.AddHandler();
+        MenuTheme.ApplyTo(screen.canvas.transform);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
@@ -19,6 +20,8 @@ public sealed class MenuScreen
     public const float ColumnWidth = 392f;
     public const float ColumnHeight = 60f;
     public const float ColumnStep = 72f;
+    /// <summary>Everything stays above the advertising banner strip along the bottom edge.</summary>
+    public const float BottomMargin = AdOverlay.BannerHeight + 16f;
 
     public readonly Canvas canvas;
     public readonly SoundController sounds;
@@ -26,7 +29,7 @@ public sealed class MenuScreen
 
     public MenuScreen(string canvasName, string title, string subtitle, Color carPaint, string hint)
     {
-        MenuBackdrop.Build(carPaint, new Vector3(-2.2f, 2.1f, 8.2f), new Vector3(-2.05f, 0.55f, 0f));
+        MenuBackdrop.Build(carPaint, new Vector3(3.6f, 2.4f, 11f), new Vector3(2.7f, 0.7f, 0f));
 
         sounds = new GameObject("Sounds").AddComponent<SoundController>();
         sounds.ButtonAudioClip = ClipSynth.ButtonClick;
@@ -46,7 +49,7 @@ public sealed class MenuScreen
             MenuUi.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
         MenuUi.Label("Subtitle", panel, subtitle, 22, MenuUi.TopLeft, new Vector2(ColumnX + 2f, -108f), new Vector2(420f, 32f),
             MenuUi.DimText);
-        MenuUi.Label("Hint", panel, hint, 16, MenuUi.BottomLeft, new Vector2(ColumnX + 2f, 18f), new Vector2(420f, 26f), MenuUi.DimText);
+        MenuUi.Label("Hint", panel, hint, 16, MenuUi.BottomLeft, new Vector2(ColumnX + 2f, BottomMargin), new Vector2(420f, 26f), MenuUi.DimText);
     }
 
     /// <summary>A click sound, then the action.</summary>
@@ -63,7 +66,7 @@ public sealed class MenuScreen
 
     /// <summary>The <paramref name="slot"/>-th button of the bottom bar, counted from the right edge.</summary>
     public Button BarButton(int slot, string name, string caption, MenuUi.Style style, Action onClick) =>
-        MenuUi.Button(name, canvas.transform, caption, MenuUi.BottomRight, new Vector2(-30f - slot * 150f, 28f),
+        MenuUi.Button(name, canvas.transform, caption, MenuUi.BottomRight, new Vector2(-30f - slot * 150f, BottomMargin),
             new Vector2(140f, 56f), style, Click(onClick), 20);
 
     /// <summary>The <paramref name="slot"/>-th small link of the top-right corner, counted from the right edge.</summary>
@@ -75,7 +78,7 @@ public sealed class MenuScreen
     public GameObject RateUsPanel(MainMenuButtons buttons)
     {
         var root = new GameObject(MainMenuButtons.RateUsDialogueName);
-        var box = MenuUi.Dialogue(root.transform, 20, new Vector2(600, 300)).transform;
+        var box = MenuUi.Dialogue(root, MenuUi.PanelOrder, new Vector2(600, 300)).transform;
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(596, 8), MenuUi.Accent);
         MenuUi.Label("Heading", box, "Having fun on the road?", 34, MenuUi.TopCenter, new Vector2(0, -30), new Vector2(560, 56),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);

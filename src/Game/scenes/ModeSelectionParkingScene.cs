@@ -1,5 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Audio;
+using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
@@ -9,20 +11,20 @@ namespace ZephDrive.Scenes;
 /// <summary>The mode selection: one card per way to play. The back key returns to the main menu.</summary>
 public static class ModeSelectionParkingScene
 {
-    private static readonly (string name, string title, string blurb, string scene, Color stripe)[] Modes =
+    private static readonly (string name, string title, string blurb, string scene, Color stripe, string icon)[] Modes =
     {
-        ("CareerCard", "CAREER", "Timed missions. Park right to earn stars and coins.", SceneNames.LevelSelection, new Color(1f, 0.78f, 0.2f)),
-        ("FreeParkingCard", "FREE PARKING", "Straight into the parking lot.", SceneNames.GamePlay_Parking, new Color(0.2f, 0.66f, 0.42f)),
-        ("CityCard", "CITY", "Roam the streets and take on tasks.", SceneNames.Gameplay_CityDriving, new Color(0.22f, 0.6f, 0.95f)),
-        ("RaceCard", "RACE", "Beat the rivals to the line.", SceneNames.RaceSelection, new Color(0.9f, 0.3f, 0.25f)),
-        ("EventsCard", "EVENTS", "Race championships, one after another.", SceneNames.RaceEventSelection, new Color(0.7f, 0.4f, 0.9f)),
+        ("CareerCard", "CAREER", "Timed missions. Park right to earn stars and coins.", SceneNames.LevelSelection, new Color(1f, 0.78f, 0.2f), "star"),
+        ("FreeParkingCard", "FREE PARKING", "Straight into the parking lot.", SceneNames.GamePlay_Parking, new Color(0.2f, 0.66f, 0.42f), "car"),
+        ("CityCard", "CITY", "Roam the streets and take on tasks.", SceneNames.Gameplay_CityDriving, new Color(0.22f, 0.6f, 0.95f), "marker"),
+        ("RaceCard", "RACE", "Beat the rivals to the line.", SceneNames.RaceSelection, new Color(0.9f, 0.3f, 0.25f), "flag"),
+        ("EventsCard", "EVENTS", "Race championships, one after another.", SceneNames.RaceEventSelection, new Color(0.7f, 0.4f, 0.9f), "trophy"),
     };
 
     public static void Build()
     {
-        MenuBackdrop.Build(new Color(0.95f, 0.7f, 0.15f), new Vector3(0f, 3.2f, 9.5f), new Vector3(0f, 0.2f, 0f));
+        MenuBackdrop.Build(new Color(0.95f, 0.7f, 0.15f), new Vector3(0f, 1.7f, 12f), new Vector3(0f, 2.9f, 0f));
         var sounds = new GameObject("Sounds").AddComponent<SoundController>();
-        sounds.ButtonAudioClip = Engine.Audio.ClipSynth.ButtonClick;
+        sounds.ButtonAudioClip = ClipSynth.ButtonClick;
 
         var root = new GameObject("ModeSelection");
         var handler = root.AddComponent<ModeSelectionSceneHandler>();
@@ -51,7 +53,9 @@ public static class ModeSelectionParkingScene
                 handler.LoadScene(scene);
             });
             var face = card.transform.Find("Face")!;
-            MenuUi.Image("Stripe", face, MenuUi.TopCenter, Vector2.Zero, new Vector2(size.X - 6f, 84f), mode.stripe);
+            var stripe = MenuUi.Image("Stripe", face, MenuUi.TopCenter, Vector2.Zero, new Vector2(size.X - 6f, 84f), mode.stripe);
+            MenuUi.Image("Icon", stripe.transform, MenuUi.Center, Vector2.Zero, new Vector2(60f, 60f), new Color(0.1f, 0.1f, 0.13f, 0.85f))
+                .sprite = new Sprite(mode.icon);
             MenuUi.Label("ModeTitle", face, mode.title, 28, MenuUi.TopCenter, new Vector2(0f, -100f), new Vector2(size.X - 24f, 44f),
                 MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
             MenuUi.Label("Blurb", face, mode.blurb, 19, MenuUi.TopCenter, new Vector2(0f, -152f), new Vector2(size.X - 32f, 120f),
@@ -60,12 +64,12 @@ public static class ModeSelectionParkingScene
         }
         MenuScreen.FirstSelection(first!);
 
-        MenuUi.Button("BackButton", canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 28f), new Vector2(160f, 56f), MenuUi.Style.Quiet, () =>
+        MenuUi.Button("BackButton", canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, MenuScreen.BottomMargin), new Vector2(160f, 56f), MenuUi.Style.Quiet, () =>
         {
             sounds.PlayButtonSound();
             handler.LoadScene(SceneNames.MainMenu);
         }, 20);
-        MenuUi.Button("DrivingMenuButton", canvas, "DRIVING MENU", MenuUi.BottomRight, new Vector2(-30f, 28f), new Vector2(200f, 56f),
+        MenuUi.Button("DrivingMenuButton", canvas, "DRIVING MENU", MenuUi.BottomRight, new Vector2(-30f, MenuScreen.BottomMargin), new Vector2(200f, 56f),
             MenuUi.Style.Normal, () =>
             {
                 sounds.PlayButtonSound();

@@ -9,7 +9,13 @@ public sealed class InformationDialogueHandler : NoticeDialogue
     public Text? Text;
     public Text? Heading;
 
-    protected override void Start()
+    // Filled as soon as the notice exists, so its first drawn frame already reads right, and again
+    // when it starts, for a notice whose labels were set after it was created.
+    protected override void Awake() => Fill();
+
+    protected override void Start() => Fill();
+
+    private void Fill()
     {
         if (Text != null) Text.text = AdInitializer.InformationDialogueText;
         if (Heading != null) Heading.text = AdInitializer.InformationDialogueHeading;

@@ -8,7 +8,13 @@ public sealed class PrivacyPolicyHandler : NoticeDialogue
 {
     public Text? Text;
 
-    protected override void Start()
+    // Filled as soon as the notice exists, so its first drawn frame already reads right, and again
+    // when it starts, for a notice whose labels were set after it was created.
+    protected override void Awake() => Fill();
+
+    protected override void Start() => Fill();
+
+    private void Fill()
     {
         if (Text != null) Text.text = AdInitializer.PrivacyDialogueText;
     }

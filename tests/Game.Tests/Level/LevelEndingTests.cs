@@ -1,7 +1,9 @@
 using System.Numerics;
 using Xunit;
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Level;
+using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Game.Tests.Level;
@@ -15,8 +17,11 @@ public class LevelEndingTests
         f.SpawnCar();
         f.StartPlay();
         Assert.Equal(1f, Time.timeScale);
+        var camera = VehicleManager.activePlayerCamera!;
+        camera.ChangeCamera(VehicleCamera.TopDown);
 
         f.DriveTo(36);
+        Assert.Equal(VehicleCamera.ThirdPerson, camera.cameraMode);
         Assert.True(f.controller.gameFailedOrCompleted, "the finish check ended the level");
         Assert.False(f.finishArea.activeSelf, "the finish area hides itself once passed");
         Assert.False(f.controller.TimeController!.isRunning, "the clock stops at the ending");
@@ -31,6 +36,7 @@ public class LevelEndingTests
         Assert.InRange(Time.time - endedAt, GameController.CompleteDelay - 0.02f, GameController.CompleteDelay + 0.1f);
         Assert.Equal(GameplayScreensHandler.CompleteTimeScale, Time.timeScale);
         Assert.Equal(2, Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.Contains(f.game.Log, l => l == "Trying To Show Ad" + AdvertisementEventType.GameComplete);
         // No parking rating: the screen shows no stars and a total of 0.
         Assert.Equal("0X", f.ui.CompleteContents.Multiplier!.text);
         Assert.Equal("1000", f.ui.CompleteContents.Reward!.text);
@@ -55,6 +61,7 @@ public class LevelEndingTests
         Assert.Equal(GameController.FailedTimeScale, Time.timeScale);
         Assert.False(f.ui.GameCompleteScreen.activeSelf);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.Contains(f.game.Log, l => l == "Trying To Show Ad" + AdvertisementEventType.GameFail);
     }
 
     [Fact]
@@ -99,10 +106,9 @@ public class LevelEndingTests
         f.StartPlay();
         f.DriveTo(36);
         Assert.True(f.controller.gameFailedOrCompleted);
-        f.car!.brakeInput = 0f;
-        f.car.throttleInput = 1f;
-        f.game.RunUntil(() => f.car.GetComponent<ZephDrive.Vehicles.CollisionHitCounter>()!.hitCounter > 0, 2, "hit the cone");
-        Assert.False(f.car.GetComponent<GameFailOnObjects>()!.isGameOver);
+        f.Accelerate();
+        f.game.RunUntil(() => f.car!.GetComponent<ZephDrive.Vehicles.CollisionHitCounter>()!.hitCounter > 0, 2, "hit the cone");
+        Assert.False(f.car!.GetComponent<GameFailOnObjects>()!.isGameOver);
         f.controller.GameFailed();
         f.controller.timeUp();
         f.controller.GameFailedNow();
@@ -153,5 +159,38 @@ public class LevelEndingTests
         Time.timeScale = 1f;
         f.game.RunSeconds(3);
         Assert.False(f.ui.GameCompleteScreen.activeSelf);
+    }
+
+    [Fact]
+    public void DrivingThroughTheFinishCheckAgainPaysNothingMore()
+    {
+        using var f = LevelFixture.Start();
+        var car = f.SpawnCar();
+        f.StartPlay();
+        f.DriveTo(36);
+        Assert.Equal(300, f.controller.TotalScore);
+        // Back before the check and through it again inside the 2 s hand-over.
+        car.transform.position = new Vector3(0, 0, 31);
+        f.Accelerate();
+        f.game.RunUntil(() => car.transform.position.Z >= 37f, 1.5, "through the check again");
+        Assert.Equal(300, f.controller.TotalScore);
+    }
+
+    [Fact]
+    public void ALevelThatEndsDuringTheCountdownDoesNotStartPlay()
+    {
+        using var f = LevelFixture.Start();
+        f.SpawnCar();
+        f.game.RunUntil(() => f.ui.ObjectiveOk.gameObject.activeSelf, 10, "objective typed");
+        f.controller.ObjectiveButon_Ok_Pressed();
+        f.game.RunUntil(() => f.ui.ObjectiveGo.gameObject.activeSelf, 10, "short objective typed");
+        f.controller.StartCountDown();
+        f.game.RunSeconds(1);
+        f.controller.GameFailed();
+        f.game.RunUntil(() => f.ui.GameFailedScreen.activeSelf, 3, "failure screen");
+        Time.timeScale = 1f;
+        f.game.RunSeconds(GameController.CountDownTime);
+        Assert.False(f.ui.GameplayUI.activeSelf);
+        Assert.False(f.controller.TimeController!.isRunning);
     }
 }

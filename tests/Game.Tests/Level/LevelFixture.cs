@@ -4,6 +4,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Level;
 using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
 using ZephDrive.Vehicles;
@@ -13,7 +14,7 @@ namespace ZephDrive.Game.Tests.Level;
 /// <summary>
 /// A small level-play scene for the tests: a level controller with three levels, the results screens,
 /// the real in-play interface, and trigger volumes laid along straight roads. The player vehicle is a
-/// real vehicle on the real physics, spawned on demand at the selected level's start.
+/// real vehicle on the real physics, spawned on demand at the selected level's start and driven with the keys.
 ///
 /// Level 0 (start at x = 0): finish area at z = 25, finish check at z = 35, a forbidden cone at (6, 12).
 /// Level 1 (start at x = 50): a chain of three checkpoints at z = 10, 20, 30 and a failure volume at (56, 10).
@@ -100,6 +101,9 @@ internal sealed class LevelFixture : IDisposable
 
         f.level2Marker = new GameObject("Level2Marker");
 
+        // The controller writes the level's start pose here; the spawner reads it.
+        new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
+
         f.levels = new[]
         {
             Level("Reach the finish", Level0X, route0, f.shared),
@@ -138,20 +142,20 @@ internal sealed class LevelFixture : IDisposable
         return go;
     }
 
-    /// <summary>The player vehicle arrives at the selected level's start, tagged and fitted as a vehicle template is.</summary>
+    /// <summary>
+    /// The player vehicle arrives the way it does in a driving scene: the spawner creates the stored
+    /// vehicle's template at the bridge, which the controller wrote when the scene started. The template
+    /// is fitted with what a level needs of it: the forbidden-contact check, the collision counter and the blink.
+    /// </summary>
     public CarController SpawnCar()
     {
-        var start = controller.selectedLevelInfo!.playerPos!;
-        car = VehicleFactory.Build(VehicleSpec.Hatchback(), "PlayerCar", isPlayer: true);
-        var go = car.gameObject;
-        go.tag = PlayerTag.Player;
-        go.transform.position = start.position;
-        go.transform.rotation = start.rotation;
-        go.AddComponent<GameFailOnObjects>();
-        go.AddComponent<CollisionHitCounter>();
-        var body = new GameObject("BodyMesh");
-        body.transform.SetParent(go.transform, false);
-        go.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { body };
+        var go = new GameObject("VehiclePhysicsInit");
+        go.SetActive(false);
+        var spawner = go.AddComponent<VehiclePhysicsInit>();
+        spawner.vehicles = VehicleTemplates.Player;
+        go.SetActive(true);
+        var vehicle = spawner.spawned!;
+        car = vehicle.GetComponent<CarController>()!;
         return car;
     }
 
@@ -165,15 +169,27 @@ internal sealed class LevelFixture : IDisposable
         game.RunUntil(() => controller.TimeController!.isRunning, GameController.CountDownTime + 1, "countdown");
     }
 
-    /// <summary>Full throttle straight ahead until the vehicle has passed <paramref name="z"/>, then the brakes.</summary>
+    /// <summary>The accelerator key held: the vehicle drives straight ahead.</summary>
+    public void Accelerate()
+    {
+        car!.canControl = true;
+        game.Input.Hold(KeyCode.W);
+    }
+
+    /// <summary>Holding the accelerator until the vehicle has passed <paramref name="z"/> (or the level ended), then <see cref="Stop"/>.</summary>
     public void DriveTo(float z, double maxSeconds = 15)
     {
         var c = car!;
-        c.brakeInput = 0f;
-        c.throttleInput = 1f;
+        Accelerate();
         game.RunUntil(() => c.transform.position.Z >= z || controller.gameFailedOrCompleted, maxSeconds, $"drive to z = {z}");
-        c.throttleInput = 0f;
-        c.brakeInput = 1f;
+        Stop();
+    }
+
+    /// <summary>Keys up and the vehicle out of the player's hands: it stands on its brakes (a held brake key would reverse).</summary>
+    public void Stop()
+    {
+        game.Input.Release(KeyCode.W);
+        car!.canControl = false;
     }
 
     private static void Assert(bool condition, string what)
