@@ -3,7 +3,10 @@ using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Parking;
 
-/// <summary>A key that presses a button while the button is shown, so a panel can be used without the mouse.</summary>
+/// <summary>
+/// A key that presses a button while the button is shown and nothing covers it (a screen or dialogue on
+/// top takes the key for itself), so a panel can be used without the mouse.
+/// </summary>
 public sealed class PressButtonOnKey : Behaviour
 {
     public Button? Target;
@@ -11,6 +14,8 @@ public sealed class PressButtonOnKey : Behaviour
 
     protected override void Update()
     {
-        if (Target != null && Input.GetKeyDown(Key)) Target.Press();
+        if (Target == null || !Input.GetKeyDown(Key)) return;
+        if (EventSystem.current.IsObstructed(Target)) return;
+        Target.Press();
     }
 }

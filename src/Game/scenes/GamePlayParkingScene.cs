@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using ZephDrive.Engine;
@@ -74,50 +73,11 @@ public static class GamePlayParkingScene
         controller.levelsInfo = levels;
         controller.GameFCDisables = endOfLevel.ToArray();
 
-        // The bridge's own value is the stored level's start; the controller writes the same when it starts.
-        var bridge = new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
-        int stored = Prefs.GetInt(PrefKeys.SelectedLevel);
-        var first = levels.Length > 0 ? levels[stored >= 0 && stored < levels.Length ? stored : 0].playerPos : null;
-        if (first != null)
-        {
-            bridge.Position = first.position;
-            bridge.Rotation = first.rotation;
-        }
+        // The controller writes the selected level's start into the bridge when it starts.
+        new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
         // Created after the controller, so the controller has started (and written the bridge) before the spawn.
-        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = LevelVehicles;
+        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
-    }
-
-    /// <summary>
-    /// The player templates, each fitted for levels: the forbidden-contact check, the collision counter and
-    /// the arrival blink, unless the template already brings them.
-    /// </summary>
-    public static Prefab[] LevelVehicles => _levelVehicles ??= MakeLevelVehicles();
-
-    private static Prefab[]? _levelVehicles;
-
-    private static Prefab[] MakeLevelVehicles()
-    {
-        var templates = VehicleTemplates.Player;
-        var fitted = new Prefab[templates.Length];
-        for (int i = 0; i < templates.Length; i++)
-        {
-            var template = templates[i];
-            fitted[i] = new Prefab(template.name, () => FitForLevels(template.Instantiate(null, null, null)));
-        }
-        return fitted;
-    }
-
-    private static GameObject FitForLevels(GameObject vehicle)
-    {
-        if (vehicle.GetComponent<GameFailOnObjects>() == null) vehicle.AddComponent<GameFailOnObjects>();
-        if (vehicle.GetComponent<CollisionHitCounter>() == null) vehicle.AddComponent<CollisionHitCounter>();
-        if (vehicle.GetComponent<VehicleEffect>() == null)
-        {
-            var model = vehicle.transform.Find("Model");
-            vehicle.AddComponent<VehicleEffect>().Meshes = model != null ? new GameObject?[] { model.gameObject } : Array.Empty<GameObject?>();
-        }
-        return vehicle;
     }
 }
