@@ -57,6 +57,8 @@ public static class LevelSelectionScene
         var root = new GameObject("LevelSelection");
         var screen = root.AddComponent<SelectionSceneButtons>();
         root.AddComponent<SelectionScreenBackHandler>().MainMenuSceneName = SceneNames.MainMenu;
+        // Level mode starts afresh: the next city visit begins at the city's own start.
+        root.AddComponent<ResetPlayerPositionOnStart>();
 
         var catalog = LevelCatalog.Load();
         int cells = Math.Clamp(Prefs.HasKey(PrefKeys.TotalLevels) ? Prefs.GetInt(PrefKeys.TotalLevels) : ZEPHGameplaySettings.getTotalNoOfLevels(), 1, MaxCells);

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Numerics;
+using ZephDrive.City;
 using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
@@ -97,6 +98,19 @@ public class LevelSelectionTests
     {
         game.Input.Tap(key);
         game.Step(2);
+    }
+
+    [Fact]
+    public void OpeningTheScreenForgetsTheCityReturnPose()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
+        CityDrivingPlayerPersistantPosition.SetPosition(new Vector3(12f, 0f, -40f));
+        CityDrivingPlayerPersistantPosition.SetRotation(Quaternion.Identity);
+        Assert.True(CityDrivingPlayerPersistantPosition.isPositionSet());
+        game.LoadScene(SceneNames.LevelSelection);
+        Assert.False(CityDrivingPlayerPersistantPosition.isPositionSet());
+        Assert.False(CityDrivingPlayerPersistantPosition.isRotationSet());
+        Assert.Equal(new Vector3(-1f, -1f, -1f), CityDrivingPlayerPersistantPosition.GetPosition());
     }
 
     [Fact]
