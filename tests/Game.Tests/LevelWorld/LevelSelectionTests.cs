@@ -101,6 +101,23 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void WithoutAnyCellLayoutTheScreenStaysInertAndPlayStillOpensTheFirstLevel()
+    {
+        SceneCatalog.Register("InertSelectionFixture", static () => new GameObject("Inert").AddComponent<SelectionSceneButtons>());
+        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
+        Prefs.SetInt(PrefKeys.UnlockedLevelsCount, 0);
+        Prefs.SetInt(PrefKeys.SelectedLevel, 6);
+        game.LoadScene("InertSelectionFixture");
+        var screen = game.Find<SelectionSceneButtons>()!;
+        Assert.True(screen.NotUsed);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("Getting Total Levels", StringComparison.Ordinal));
+        screen.NextButtonPressed();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.SelectedLevel));
+        game.RunUntil(() => game.ActiveSceneName == SceneNames.GamePlay_Parking, 10, "play opens the level scene");
+    }
+
+    [Fact]
     public void OpeningTheScreenForgetsTheCityReturnPose()
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
