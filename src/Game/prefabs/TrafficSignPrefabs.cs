@@ -12,7 +12,8 @@ namespace ZephDrive.Prefabs;
 /// centre of its volume on the ground, the heading of the traffic it applies to (which is also the way the
 /// sign faces, towards that traffic), and the volume's width across the lane and length along it. The sign
 /// stands on the right of the lane (traffic keeps right) at the volume's near end.
-/// Posts, plates and lamp housings are static scenery; faces are pictures the host draws.
+/// Posts, plates and lamp housings are static scenery when the parent they are built under is (a level's
+/// props are not: the level controller removes the levels that are not played); faces are pictures the host draws.
 /// </summary>
 public static class TrafficSignPrefabs
 {
@@ -38,11 +39,12 @@ public static class TrafficSignPrefabs
         var t = go.transform;
 
         float postTop = FaceHeight - FaceSize * 0.3f;
-        Primitives.AddPart(t, PrimitiveType.Cylinder, "Post", new Vector3(0f, postTop * 0.5f, 0.04f), new Vector3(0.08f, postTop * 0.5f, 0.08f), PostMetal).isStatic = true;
+        bool still = IsStaticScenery(parent);
+        Primitives.AddPart(t, PrimitiveType.Cylinder, "Post", new Vector3(0f, postTop * 0.5f, 0.04f), new Vector3(0.08f, postTop * 0.5f, 0.08f), PostMetal).isStatic = still;
         var post = go.AddComponent<BoxCollider>();
         post.size = new Vector3(0.15f, postTop, 0.15f);
         post.center = new Vector3(0f, postTop * 0.5f, 0.04f);
-        Plate(t, plate);
+        Plate(t, plate, still);
 
         var face = new GameObject("Face");
         face.transform.SetParent(t, false);
@@ -54,26 +56,27 @@ public static class TrafficSignPrefabs
     }
 
     /// <summary>A sign at the right-hand edge of the near end of a lane volume.</summary>
-    public static GameObject SignAtZone(Transform parent, string name, string icon, SignPlate plate, Vector3 centre, float heading, float width, float length) =>
-        Sign(parent, name, icon, plate, ZonePoint(centre, heading, width * 0.5f + PostClearance, -length * 0.5f), heading);
+    public static GameObject SignAtZone(Transform parent, string name, string icon, SignPlate plate, Vector3 centre, float heading, float width, float length,
+        float? signRight = null) =>
+        Sign(parent, name, icon, plate, ZonePoint(centre, heading, signRight ?? width * 0.5f + PostClearance, -length * 0.5f), heading);
 
-    private static void Plate(Transform t, SignPlate plate)
+    private static void Plate(Transform t, SignPlate plate, bool still)
     {
         var at = new Vector3(0f, FaceHeight, 0f);
         // The plate sits just behind the face: seen from behind it hides the picture.
         switch (plate)
         {
             case SignPlate.Square:
-                Primitives.AddPart(t, PrimitiveType.Box, "Plate", at, new Vector3(FaceSize * 0.96f, FaceSize * 0.96f, 0.02f), PlateMetal).isStatic = true;
+                Primitives.AddPart(t, PrimitiveType.Box, "Plate", at, new Vector3(FaceSize * 0.96f, FaceSize * 0.96f, 0.02f), PlateMetal).isStatic = still;
                 break;
             case SignPlate.TriangleUp:
             case SignPlate.TriangleDown:
                 // A cone pressed flat is a triangle; turned over it points down.
                 var turn = plate == SignPlate.TriangleDown ? Rotation.Euler(0f, 0f, 180f) : Quaternion.Identity;
-                Primitives.AddPart(t, PrimitiveType.Cone, "Plate", at, turn, new Vector3(FaceSize * 0.94f, FaceSize * 0.8f, 0.02f), PlateMetal).isStatic = true;
+                Primitives.AddPart(t, PrimitiveType.Cone, "Plate", at, turn, new Vector3(FaceSize * 0.94f, FaceSize * 0.8f, 0.02f), PlateMetal).isStatic = still;
                 break;
             default:
-                Primitives.AddPart(t, PrimitiveType.Cylinder, "Plate", at, Rotation.Euler(90f, 0f, 0f), new Vector3(FaceSize * 0.92f, 0.01f, FaceSize * 0.92f), PlateMetal).isStatic = true;
+                Primitives.AddPart(t, PrimitiveType.Cylinder, "Plate", at, Rotation.Euler(90f, 0f, 0f), new Vector3(FaceSize * 0.92f, 0.01f, FaceSize * 0.92f), PlateMetal).isStatic = still;
                 break;
         }
     }
@@ -81,61 +84,67 @@ public static class TrafficSignPrefabs
     // Rules.
 
     /// <summary>A speed-limit zone with its sign at the start.</summary>
-    public static SpeedLimitObserver SpeedLimit(Transform parent, Vector3 centre, float heading, float length, float limitKmh, float width = LaneWidth)
+    public static SpeedLimitObserver SpeedLimit(Transform parent, Vector3 centre, float heading, float length, float limitKmh, float width = LaneWidth,
+        float? signRight = null)
     {
         var v = Volume(parent, "SpeedLimitZone", centre, heading, width, length);
         var o = Directed<SpeedLimitObserver>(v);
         o.SpeedLimit = limitKmh;
-        SignAtZone(v.transform, "SpeedLimitSign", TrafficSignIcons.SpeedLimit(limitKmh), SignPlate.Round, centre, heading, width, length);
+        SignAtZone(v.transform, "SpeedLimitSign", TrafficSignIcons.SpeedLimit(limitKmh), SignPlate.Round, centre, heading, width, length, signRight);
         return o;
     }
 
     /// <summary>A stop sign: the volume runs <paramref name="depth"/> metres up to the stop line, where the sign stands.</summary>
-    public static StopSignObserver StopSign(Transform parent, Vector3 stopLine, float heading, float depth = 6f, float width = LaneWidth)
+    public static StopSignObserver StopSign(Transform parent, Vector3 stopLine, float heading, float depth = 6f, float width = LaneWidth,
+        float? signRight = null)
     {
         var centre = ZonePoint(stopLine, heading, 0f, -depth * 0.5f);
         var v = Volume(parent, "StopZone", centre, heading, width, depth);
         var o = Directed<StopSignObserver>(v);
-        Sign(v.transform, "StopSign", TrafficSignIcons.Stop, SignPlate.Octagon, ZonePoint(stopLine, heading, width * 0.5f + PostClearance, 0f), heading);
+        Sign(v.transform, "StopSign", TrafficSignIcons.Stop, SignPlate.Octagon, ZonePoint(stopLine, heading, signRight ?? width * 0.5f + PostClearance, 0f), heading);
         return o;
     }
 
     /// <summary>A give-way line: the volume runs <paramref name="depth"/> metres up to the line, where the sign stands.</summary>
-    public static GiveWayObserver GiveWay(Transform parent, Vector3 line, float heading, float limitKmh = 30f, float depth = 8f, float width = LaneWidth)
+    public static GiveWayObserver GiveWay(Transform parent, Vector3 line, float heading, float limitKmh = 30f, float depth = 8f, float width = LaneWidth,
+        float? signRight = null)
     {
         var centre = ZonePoint(line, heading, 0f, -depth * 0.5f);
         var v = Volume(parent, "GiveWayZone", centre, heading, width, depth);
         var o = Directed<GiveWayObserver>(v);
         o.SpeedLimit = limitKmh;
-        Sign(v.transform, "GiveWaySign", TrafficSignIcons.GiveWay, SignPlate.TriangleDown, ZonePoint(line, heading, width * 0.5f + PostClearance, 0f), heading);
+        Sign(v.transform, "GiveWaySign", TrafficSignIcons.GiveWay, SignPlate.TriangleDown, ZonePoint(line, heading, signRight ?? width * 0.5f + PostClearance, 0f), heading);
         return o;
     }
 
     /// <summary>Where a road joins another: the volume covers the merge and the warning sign stands at its start.</summary>
-    public static MergingRoadObserver Merge(Transform parent, Vector3 centre, float heading, float length, float limitKmh = 30f, float width = LaneWidth)
+    public static MergingRoadObserver Merge(Transform parent, Vector3 centre, float heading, float length, float limitKmh = 30f, float width = LaneWidth,
+        float? signRight = null)
     {
         var v = Volume(parent, "MergeZone", centre, heading, width, length);
         var o = Directed<MergingRoadObserver>(v);
         o.SpeedLimit = limitKmh;
-        SignAtZone(v.transform, "MergeSign", TrafficSignIcons.Merge, SignPlate.TriangleUp, centre, heading, width, length);
+        SignAtZone(v.transform, "MergeSign", TrafficSignIcons.Merge, SignPlate.TriangleUp, centre, heading, width, length, signRight);
         return o;
     }
 
     /// <summary>A no-stopping zone with its sign at the start.</summary>
-    public static NoStopSignObserver NoStopping(Transform parent, Vector3 centre, float heading, float length, float width = LaneWidth)
+    public static NoStopSignObserver NoStopping(Transform parent, Vector3 centre, float heading, float length, float width = LaneWidth,
+        float? signRight = null)
     {
         var v = Volume(parent, "NoStoppingZone", centre, heading, width, length);
         var o = v.AddComponent<NoStopSignObserver>();
-        SignAtZone(v.transform, "NoStoppingSign", TrafficSignIcons.NoStopping, SignPlate.Round, centre, heading, width, length);
+        SignAtZone(v.transform, "NoStoppingSign", TrafficSignIcons.NoStopping, SignPlate.Round, centre, heading, width, length, signRight);
         return o;
     }
 
     /// <summary>A quiet zone (no horn) with its sign at the start.</summary>
-    public static NoHornObserver NoHorn(Transform parent, Vector3 centre, float heading, float length, float width = LaneWidth)
+    public static NoHornObserver NoHorn(Transform parent, Vector3 centre, float heading, float length, float width = LaneWidth,
+        float? signRight = null)
     {
         var v = Volume(parent, "NoHornZone", centre, heading, width, length);
         var o = v.AddComponent<NoHornObserver>();
-        SignAtZone(v.transform, "NoHornSign", TrafficSignIcons.NoHorn, SignPlate.Round, centre, heading, width, length);
+        SignAtZone(v.transform, "NoHornSign", TrafficSignIcons.NoHorn, SignPlate.Round, centre, heading, width, length, signRight);
         return o;
     }
 
@@ -144,7 +153,7 @@ public static class TrafficSignPrefabs
     /// forbidden volumes beyond decide the pass. The sign stands at the near end of the forbidden volume,
     /// facing the traffic that would enter it.
     /// </summary>
-    public static EntrySignStart NoEntry(Transform parent, RuleZone approach, RuleZone permitted, RuleZone forbidden)
+    public static EntrySignStart NoEntry(Transform parent, RuleZone approach, RuleZone permitted, RuleZone forbidden, float? signRight = null)
     {
         var root = new GameObject("NoEntry");
         root.transform.SetParent(parent, false);
@@ -153,7 +162,8 @@ public static class TrafficSignPrefabs
         allowed.ESS = start;
         var banned = Directed<EntrySignViolated>(Volume(root.transform, "NoEntryForbidden", forbidden));
         banned.ESS = start;
-        SignAtZone(root.transform, "NoEntrySign", TrafficSignIcons.NoEntry, SignPlate.Round, forbidden.centre, forbidden.heading, forbidden.width, forbidden.length);
+        SignAtZone(root.transform, "NoEntrySign", TrafficSignIcons.NoEntry, SignPlate.Round, forbidden.centre, forbidden.heading, forbidden.width, forbidden.length,
+            signRight);
         return start;
     }
 
@@ -162,7 +172,7 @@ public static class TrafficSignPrefabs
     /// stop line, and the stop-line volume straddles the line's end of it. The signal stands beside the line.
     /// </summary>
     public static PlayerSemaphore TrafficSignal(Transform parent, Vector3 stopLine, float heading, float cycleOffset = 0f,
-        float approachLength = 20f, float width = LaneWidth)
+        float approachLength = 20f, float width = LaneWidth, float? signRight = null)
     {
         var root = new GameObject("TrafficSignal");
         root.transform.SetParent(parent, false);
@@ -177,7 +187,7 @@ public static class TrafficSignPrefabs
 
         var mast = new GameObject("SignalMast");
         mast.transform.SetParent(root.transform, false);
-        mast.transform.position = ZonePoint(stopLine, heading, width * 0.5f + PostClearance, 0.3f);
+        mast.transform.position = ZonePoint(stopLine, heading, signRight ?? width * 0.5f + PostClearance, 0.3f);
         mast.transform.rotation = Rotation.Heading(heading);
         var post = mast.AddComponent<BoxCollider>();
         post.size = new Vector3(0.18f, TrafficLightModel.PoleHeight, 0.18f);
@@ -211,6 +221,13 @@ public static class TrafficSignPrefabs
     {
         var q = Rotation.Heading(heading);
         return origin + Vector3.Transform(new Vector3(right, 0f, ahead), q);
+    }
+
+    /// <summary>Whether <paramref name="t"/> sits in static scenery (it or an ancestor is marked static).</summary>
+    private static bool IsStaticScenery(Transform? t)
+    {
+        for (; t != null; t = t.parent) if (t.gameObject.isStatic) return true;
+        return false;
     }
 
     private static T Directed<T>(GameObject volume) where T : Component, new()

@@ -6,6 +6,7 @@ using ZephDrive.Level;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
+using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Scenes;
@@ -46,6 +47,7 @@ public static class GamePlayParkingScene
         {
             var record = catalog.levels[i];
             var built = LevelObjects.Build(record, i);
+            TrafficLayout.Place(i, built.root);
             foreach (var judge in built.spots)
             {
                 parkingUi.Wire(judge);

@@ -3,6 +3,7 @@ using System.Globalization;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
+using ZephDrive.Parking;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Traffic;
@@ -34,10 +35,23 @@ public sealed class TrafficRulesPointsHandler : Behaviour
     public readonly GameEvent<TrafficVerdict> onVerdict = new();
 
     private static readonly string[] LearnedKeys = BuildLearnedKeys();
+    private readonly Func<bool> _negative;
     private int _shownPoints;
     private bool _shown;
 
-    protected override void Start() => TestInit();
+    public TrafficRulesPointsHandler() => _negative = areViolationsNegative;
+
+    protected override void Start()
+    {
+        TestInit();
+        // The parking finish asks the scene's keeper whether the record ended negative.
+        ParkingHandler.AreTrafficViolationsNegative = _negative;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ParkingHandler.AreTrafficViolationsNegative, _negative)) ParkingHandler.AreTrafficViolationsNegative = null;
+    }
 
     protected override void Update()
     {

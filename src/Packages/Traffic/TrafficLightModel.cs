@@ -7,7 +7,7 @@ namespace ZephDrive.Packages.Traffic;
 /// <summary>
 /// The look of a signal: a pole with a head of three lamps, red on top. The lamps face the traffic the
 /// light controls, which approaches along the object's forward axis (they sit on the head's -Z face).
-/// Pole and head are static scenery; the lamps switch between a lit and a dark material.
+/// Pole and head are static scenery when their parent is; the lamps switch between a lit and a dark material.
 /// </summary>
 public static class TrafficLightModel
 {
@@ -29,12 +29,14 @@ public static class TrafficLightModel
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var t = go.transform;
+        bool still = false;
+        for (var p = parent; p != null && !still; p = p.parent) still = p.gameObject.isStatic;
 
-        Primitives.AddPart(t, PrimitiveType.Cylinder, "Pole", new Vector3(0f, PoleHeight * 0.5f, 0f), new Vector3(0.14f, PoleHeight * 0.5f, 0.14f), Pole).isStatic = true;
+        Primitives.AddPart(t, PrimitiveType.Cylinder, "Pole", new Vector3(0f, PoleHeight * 0.5f, 0f), new Vector3(0.14f, PoleHeight * 0.5f, 0.14f), Pole).isStatic = still;
         float headY = PoleHeight + HeadHeight * 0.5f - 0.1f;
-        Primitives.AddPart(t, PrimitiveType.Box, "Head", new Vector3(0f, headY, 0f), new Vector3(0.46f, HeadHeight, 0.32f), Housing).isStatic = true;
+        Primitives.AddPart(t, PrimitiveType.Box, "Head", new Vector3(0f, headY, 0f), new Vector3(0.46f, HeadHeight, 0.32f), Housing).isStatic = still;
         // A dark back board makes the lamps stand out against a bright sky.
-        Primitives.AddPart(t, PrimitiveType.Box, "Board", new Vector3(0f, headY, 0.12f), new Vector3(0.7f, HeadHeight + 0.24f, 0.04f), Housing).isStatic = true;
+        Primitives.AddPart(t, PrimitiveType.Box, "Board", new Vector3(0f, headY, 0.12f), new Vector3(0.7f, HeadHeight + 0.24f, 0.04f), Housing).isStatic = still;
 
         var light = go.AddComponent<TrafficLight>();
         light.cycleOffset = cycleOffset;
