@@ -27,23 +27,29 @@ public static class ParkingSensorPanel
         var existing = dashboard.GetComponentInChildren<ParkingSensorDashboard>();
         if (existing != null) return existing;
         var slot = dashboard.parkingSensorSlot;
+        if (slot != null)
+        {
+            // A strip along the top of the instruments, clear of the play screens' bottom line of text.
+            slot.anchoredPosition = new Vector2(0f, 136f);
+            slot.sizeDelta = new Vector2(330f, 64f);
+        }
         var parent = slot != null ? (Transform)slot : dashboard.transform;
         var host = parent.gameObject.AddComponent<ParkingSensorDashboard>();
 
         // The button stays when the panel is hidden; its icon shows the danger, grey while hidden.
-        var button = Image(ButtonName, parent, new Vector2(0f, 0f), new Vector2(54f, 54f), Back);
+        var button = Image(ButtonName, parent, new Vector2(0f, 4f), new Vector2(56f, 56f), Back);
         button.raycastTarget = true;
-        var icon = Image("ParkingSensorIcon", button.transform, new Vector2(5f, 5f), new Vector2(44f, 44f), Color.white);
+        var icon = Image("ParkingSensorIcon", button.transform, new Vector2(6f, 6f), new Vector2(44f, 44f), Color.white);
         icon.sprite = new Sprite("parkingsensor");
         icon.gameObject.AddComponent<ParkingSensorIcon>();
         var press = button.gameObject.AddComponent<Button>();
         press.targetGraphic = button;
         press.onClick.Add(host.ToggleParkingSensors);
 
-        var panel = Image(PanelName, parent, new Vector2(60f, 0f), new Vector2(160f, 130f), Back);
-        Bar(panel.transform, FrontKey, "FRONT", 96f);
-        Bar(panel.transform, RearKey, "REAR", 56f);
-        var lamp = Image("ParkingSensorLight", panel.transform, new Vector2(63f, 8f), new Vector2(34f, 34f), ParkingSensorColors.Idle);
+        var panel = Image(PanelName, parent, new Vector2(62f, 0f), new Vector2(268f, 64f), Back);
+        Bar(panel.transform, FrontKey, "FRONT", 36f);
+        Bar(panel.transform, RearKey, "REAR", 8f);
+        var lamp = Image("ParkingSensorLight", panel.transform, new Vector2(218f, 10f), new Vector2(44f, 44f), ParkingSensorColors.Idle);
         lamp.sprite = new Sprite("circle");
         lamp.gameObject.AddComponent<CanvasGroup>();
         var anim = lamp.gameObject.AddComponent<Animator>();
@@ -62,14 +68,14 @@ public static class ParkingSensorPanel
 
     private static void Bar(Transform panel, string key, string caption, float y)
     {
-        var label = Label(panel, key + "Label", caption, new Vector2(8f, y + 18f));
+        var label = Label(panel, key + "Label", caption, new Vector2(8f, y));
         label.alignment = TextAnchor.MiddleLeft;
         var bar = new GameObject(key + "Bar");
         bar.transform.SetParent(panel, false);
         var rt = bar.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(8f, y);
-        rt.sizeDelta = new Vector2(Segments * 24f, 16f);
+        rt.anchoredPosition = new Vector2(62f, y);
+        rt.sizeDelta = new Vector2(Segments * 24f, 18f);
         var lights = new GameObject?[Segments];
         for (int i = 0; i < Segments; i++)
         {
@@ -122,7 +128,7 @@ public static class ParkingSensorPanel
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
         rt.anchoredPosition = position;
-        rt.sizeDelta = new Vector2(140f, 18f);
+        rt.sizeDelta = new Vector2(52f, 18f);
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = 13;
