@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         if (target is RenderTexture2D rt) Raylib.BeginTextureMode(rt);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(camera, vx, vy, vw, vh);
+        Clear(camera, vx, vy, vw, vh, camera.targetSize);
 
         var view = RaylibSpace.ViewRowMajor(camera);
         var projection = RaylibSpace.ProjectionRowMajor(camera);
@@ -118,10 +118,16 @@ public sealed class SceneRenderer : IDisposable
         if (target != null) Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera camera, int x, int y, int w, int h)
+    private static void Clear(Camera camera, int x, int y, int w, int h, Vector2 targetSize)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        if (camera.clearFlags == CameraClearFlags.Nothing) return;
+        // A scissored or colour-masked clear is a full-screen draw for a software rasteriser; a plain one is not.
+        bool whole = x <= 0 && y <= 0 && x + w >= (int)targetSize.X && y + h >= (int)targetSize.Y;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -130,14 +136,18 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Skybox:
-                // The sky covers every pixel; only depth needs clearing.
+                // The sky covers every pixel left; its horizon colour is the closest guess for any gap.
+                var hz = Colours.ToRaylib(RenderSettings.skyHorizonColor);
+                Rlgl.ClearColor(hz.R, hz.G, hz.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        Rlgl.DisableScissorTest();
+        if (!whole) Rlgl.DisableScissorTest();
     }
 
     private static Vector4 FogParameters()
