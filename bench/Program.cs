@@ -2,18 +2,21 @@ using System;
 
 namespace ZephDrive.Bench;
 
+/// <summary>Runs one benchmark by name: dotnet run -c Release --project bench -- NAME [options]</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string which = args.Length > 0 ? args[0] : "";
+        string name = args.Length > 0 ? args[0].ToLowerInvariant() : "";
         var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
-        switch (which)
+        switch (name)
         {
+            case "engine": return EngineBenchmark.Run();
             case "render": return RenderBench.Run(rest);
+            case "vehicles": return VehiclesBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: dotnet run --project bench -c Release -- <case>");
-                Console.Error.WriteLine("cases: render");
+                Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
+                Console.Error.WriteLine("cases: engine, render, vehicles");
                 return 2;
         }
     }

@@ -30,6 +30,8 @@ public static class GameBootstrap
 
         GameRandom.InitState(launch.Seed);
         GameScenes.RegisterAll();
+        // The engine reset dropped the last game's scene hooks.
+        SceneManager.sceneLoaded += StartupNoticePrefab.ShowOnMainMenu;
 
         string first = launch.FirstScene ?? SceneNames.Splash;
         if (!SceneCatalog.Contains(first))

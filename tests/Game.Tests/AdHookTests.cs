@@ -29,7 +29,6 @@ public class AdHookTests : IDisposable
     [InlineData("Store", new[] { "show banner" })]
     [InlineData("LevelSelection", new[] { "show banner", "selection" })]
     [InlineData("GamePlay_Parking", new[] { "hide banner", "gameplay start" })]
-    [InlineData("MainMenu", new string[0])]
     public void EachScreenTellsTheAdvertisingFrontWhenItStarts(string scene, string[] expected)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = scene });

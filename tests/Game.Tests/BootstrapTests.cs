@@ -34,7 +34,7 @@ public class BootstrapTests
         // The first menu tells the player, once.
         game.LoadScene(SceneNames.MainMenu);
         Assert.NotNull(game.Find("NoticeText"));
-        Assert.False(game.Click("LevelsButton"));
+        Assert.False(game.Click("StoreButton"));
         Assert.True(game.Click("NoticeOkButton"));
         game.Step();
         Assert.Null(game.Find("NoticeText"));

@@ -10,6 +10,24 @@ namespace ZephDrive.Game.Tests;
 
 public class DeviceSettingsTests
 {
+    private const string SettingsScene = "SettingsTest";
+
+    /// <summary>A screen with the settings panel and a button that opens it, as a menu carries them.</summary>
+    private static HeadlessGame StartWithSettings(string? dataDir = null)
+    {
+        var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dataDir, FirstScene = SceneNames.Store });
+        SceneCatalog.Register(SettingsScene, static () =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var settings = Scenes.SettingsPanel.Build(null);
+            var open = new GameObject("SettingsButton").AddComponent<Image>().gameObject.AddComponent<Button>();
+            open.transform.SetParent(canvas.transform, false);
+            open.onClick.Add(settings.SettingsbuttonClicked);
+        });
+        game.LoadScene(SettingsScene);
+        return game;
+    }
+
     private static float MixerLevel(string parameter)
     {
         Assert.True(AudioMixer.main.GetFloat(parameter, out float v));
@@ -19,7 +37,7 @@ public class DeviceSettingsTests
     [Fact]
     public void AFreshInstallAppliesQualityZeroAndLevelZeroWithFullVolume()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.MainMenu });
+        using var game = StartWithSettings();
         Assert.Equal(0, QualitySettings.GetQualityLevel());
         Assert.False(QualitySettings.lastChangeAppliedExpensive);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.QualitySettings));
@@ -31,7 +49,7 @@ public class DeviceSettingsTests
     }
 
     [Fact]
-    public void StoredSettingsReachTheEngineWhenTheMenuStartsAndTheSlidersWriteThemBack()
+    public void StoredSettingsReachTheEngineWhenTheScreenStartsAndTheSlidersWriteThemBack()
     {
         using var data = new TempFolder();
         using (var first = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store }))
@@ -40,7 +58,7 @@ public class DeviceSettingsTests
             Prefs.SetFloat(PrefKeys.EffectsVolume, -20f);
             Prefs.SetFloat(PrefKeys.BackgroundMusicVolume, -35.5f);
         }
-        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.MainMenu });
+        using var game = StartWithSettings(data.Path);
         Assert.Equal(3, QualitySettings.GetQualityLevel());
         Assert.Equal(-20f, MixerLevel(EffectsVolume.MixerParameter));
         Assert.Equal(-35.5f, MixerLevel(BackgroundMusicVolume.MixerParameter));
@@ -92,7 +110,7 @@ public class DeviceSettingsTests
     [Fact]
     public void OnlyTheThreeControlSchemesCanBeSelected()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.MainMenu });
+        using var game = StartWithSettings();
         Assert.Equal(0, VehicleControlSettings.controlMode);
         Assert.True(game.Click("SettingsButton"));
         game.Step();

@@ -65,7 +65,7 @@ public class ExitDialogueTests
         game.Step(2);
         Assert.Contains("Exit Dialogue", game.Log);
         // The menu behind the dialogue cannot be clicked, and the exit button does not stack a second dialogue.
-        Assert.False(game.Click("LevelsButton"));
+        Assert.False(game.Click("StoreButton"));
         Assert.Single(EngineObject.FindObjectsOfType<ExitButtonMainMenuHandler>());
         Assert.True(game.Click("YesButton"));
         Assert.True(game.QuitRequested);

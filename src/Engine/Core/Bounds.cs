@@ -47,6 +47,8 @@ public struct Bounds : IEquatable<Bounds>
         return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
 
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
     /// <summary>The box that holds this one after the transform (rotated boxes grow to stay axis-aligned).</summary>
     public Bounds Transformed(Matrix4x4 m)
     {

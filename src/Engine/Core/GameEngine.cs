@@ -28,7 +28,8 @@ public static class GameEngine
     private static readonly List<EngineObject> DoomedNow = new();
     private static readonly List<Action> Resets = new();
     private static readonly List<IEngineSystem> Systems = new();
-    private static readonly List<Behaviour> Scratch = new();
+    // Activation callbacks can activate other objects, so each nested change takes its own list.
+    private static readonly Stack<List<Behaviour>> ListPool = new();
     private static double _fixedAccumulator;
 
     /// <summary>Fired after every fixed step (hosts and tests can observe the physics rate).</summary>
@@ -281,22 +282,33 @@ public static class GameEngine
 
     internal static void OnHierarchyActiveChanged(GameObject go, bool active)
     {
-        Scratch.Clear();
-        go.CollectInChildren(Scratch, includeInactive: true);
-        var list = Scratch.ToArray();
-        if (active)
+        var list = ListPool.Count > 0 ? ListPool.Pop() : new List<Behaviour>();
+        go.CollectInChildren(list, includeInactive: true);
+        try
         {
-            foreach (var b in list)
+            if (active)
             {
-                if (_deferDepth > 0 && !b.awoken) { if (!DeferredAwake.Contains(b)) DeferredAwake.Add(b); continue; }
-                if (b.gameObject.activeInHierarchy) Activate(b);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var b = list[i];
+                    if (_deferDepth > 0 && !b.awoken) { if (!DeferredAwake.Contains(b)) DeferredAwake.Add(b); continue; }
+                    if (b.gameObject.activeInHierarchy) Activate(b);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var b = list[i];
+                    if (b.enableCalled && !b.gameObject.activeInHierarchy) Disable(b);
+                }
+                Scheduler.StopAllOn(go);
             }
         }
-        else
+        finally
         {
-            foreach (var b in list)
-                if (b.enableCalled && !b.gameObject.activeInHierarchy) Disable(b);
-            Scheduler.StopAllOn(go);
+            list.Clear();
+            ListPool.Push(list);
         }
     }
 

@@ -43,7 +43,7 @@ public abstract class Collider : Behaviour
     public Vector3 center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
 
     /// <summary>The body this collider belongs to, or null when it is static.</summary>
-    public Rigidbody? attachedRigidbody => registered ? owner : FindRigidbody();
+    public Rigidbody? attachedRigidbody => registered && !queued ? owner : FindRigidbody();
 
     /// <summary>The world-space box around the shape.</summary>
     public abstract Bounds bounds { get; }

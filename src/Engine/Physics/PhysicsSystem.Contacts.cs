@@ -47,6 +47,15 @@ internal sealed partial class PhysicsSystem
     private readonly Stack<Pair> _pairPool = new();
     private readonly BeginContactDelegate _onBegin;
     private readonly PostSolveDelegate _onPostSolve;
+    private readonly PreSolveDelegate _onPreSolve;
+
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider c && c.isTrigger;
+
+    /// <summary>Inside the step, for each touching contact: a trigger's contact reports but never pushes.</summary>
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
 
     private Pair GetPair(Collider x, Collider y)
     {
@@ -140,7 +149,7 @@ internal sealed partial class PhysicsSystem
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
+            if (!c.IsTouching) continue;
             if (c.FixtureA.Tag is not Collider ca || c.FixtureB.Tag is not Collider cb) continue;
             var p = Record(ca, cb);
             if (p.trigger) continue;
@@ -158,20 +167,20 @@ internal sealed partial class PhysicsSystem
                 p.forB.AddContact(new ContactPoint { point = at, normal = -nA, thisCollider = p.b, otherCollider = p.a });
             }
         }
-        ScanTriggers();
+        ScanKinematicTriggers();
     }
 
     /// <summary>
-    /// Trigger overlaps, found from the bodies' side: a trigger only reports when a Rigidbody is involved, and
-    /// bodies are few while static shapes are many. Each body queries the broad-phase around its own shapes.
+    /// The solver pairs nothing without a dynamic body, yet a kinematic body entering a trigger (or a kinematic
+    /// trigger passing a static shape) must be told. Kinematic bodies are few: each queries around its shapes.
     /// </summary>
-    private void ScanTriggers()
+    private void ScanKinematicTriggers()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.body;
-            if (body == null || !body.Enabled || rb.attached.Count == 0) continue;
+            if (body == null || body.BodyType != BodyType.Kinematic || !body.Enabled || rb.attached.Count == 0) continue;
             int myId = rb.GetInstanceID();
             body.GetTransform(out ATransform xfA);
             for (int k = 0; k < rb.attached.Count; k++)
@@ -187,10 +196,10 @@ internal sealed partial class PhysicsSystem
                     for (int g = 0; g < _fixtureScratch.Count; g++)
                     {
                         var fb = _fixtureScratch[g];
-                        if (!fa.IsSensor && !fb.IsSensor) continue;
                         var other = fb.Body;
-                        if (other == body || !other.Enabled || fb.Tag is not Collider cb) continue;
-                        // Between two bodies, the one made first reports.
+                        if (other == body || other.BodyType == BodyType.Dynamic || !other.Enabled || fb.Tag is not Collider cb) continue;
+                        if (!ca.isTrigger && !cb.isTrigger) continue;
+                        // Between two kinematic bodies, the one made first reports.
                         if (other.Tag is Rigidbody orb && orb.GetInstanceID() < myId) continue;
                         if ((maskA & (1 << (cb.cachedLayer & 31))) == 0 || (Physics.CollisionMask(cb.cachedLayer) & (1 << (ca.cachedLayer & 31))) == 0) continue;
                         other.GetTransform(out ATransform xfB);

@@ -74,7 +74,7 @@ internal sealed partial class PhysicsSystem
             if (a == null || b == null || a == b)
             {
                 if (j.joint != null) RemoveSolverJoint(j);
-                // Waits for the bodies; checked again when something changes.
+                // Waits for its bodies; a body arriving or the joint changing looks again.
                 if (a == null || b == null) j.dirty = true;
                 continue;
             }
@@ -99,7 +99,6 @@ internal sealed partial class PhysicsSystem
             j.bodyB = b;
             j.dirty = false;
         }
-        for (int i = 0; i < _joints.Count; i++) if (_joints[i].dirty && !_joints[i].broken) { _jointsDirty = true; break; }
     }
 
     /// <summary>Inside the step: the solver found the joint's force past its breakpoint and switched it off.</summary>

@@ -37,7 +37,7 @@ internal sealed partial class PhysicsSystem
     {
         collider = (f.Tag as Collider)!;
         if (collider == null || !f.Body.Enabled) return false;
-        if (f.IsSensor && !hitTriggers) return false;
+        if (collider.isTrigger && !hitTriggers) return false;
         return (layerMask & (1 << (collider.gameObject.layer & 31))) != 0;
     }
 

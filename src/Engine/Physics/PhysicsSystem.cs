@@ -57,8 +57,11 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private int _step;
     private float _dt = 1f / 60f;
 
-    /// <summary>Wall time of the last solver step.</summary>
+    /// <summary>Wall time of the last solver step alone.</summary>
     internal TimeSpan lastStepTime;
+
+    /// <summary>Wall time of the whole last fixed step: upkeep, solver, write-back and callbacks.</summary>
+    internal TimeSpan lastFixedStepTime;
 
     internal int colliderCount => _colliders.Count;
     internal int bodyCount => _bodies.Count;
@@ -69,12 +72,14 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _collectFixture = CollectFixture;
         _onBegin = OnBeginContact;
         _onPostSolve = OnPostSolve;
+        _onPreSolve = OnPreSolve;
         _onBroke = OnJointBroke;
         _rayCollect = OnRayFixture;
         // A scene's first contacts come from the pool instead of the heap.
         for (int i = 0; i < 32; i++) _pairPool.Push(new Pair());
         world.ContactManager.BeginContact += _onBegin;
         world.ContactManager.PostSolve += _onPostSolve;
+        world.ContactManager.PreSolve += _onPreSolve;
     }
 
     public void Dispose()
@@ -129,7 +134,10 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         if (_disposed || (rb.body != null && rb.system == this)) return;
         rb.system = this;
         rb.registryIndex = _bodies.Count;
+        rb.attached.Clear();
         _bodies.Add(rb);
+        // Joints waiting for this body can be made now.
+        if (_joints.Count > 0) _jointsDirty = true;
         var t = rb.transform;
         var b = world.CreateBody(PhysicsSpace.ToPlane(t.position), PhysicsSpace.AngleOf(t.rotation),
             rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
@@ -321,7 +329,6 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             var f = new Fixture(shape)
             {
                 Tag = c,
-                IsSensor = c.isTrigger,
                 Friction = c.friction,
                 Restitution = c.restitution,
             };
@@ -344,14 +351,15 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// Solid fixtures collide by layer. Trigger fixtures take no part in the solver's pairing at all: its sensor
-    /// test allocates on every step, so <see cref="ScanTriggers"/> finds their overlaps instead.
+    /// Fixtures pair by layer. Triggers are solid fixtures to the solver's narrow phase, whose contact test is
+    /// exact and allocation-free (its sensor test is neither), and <see cref="OnPreSolve"/> switches their
+    /// contacts off before they can push anything.
     /// </summary>
     private static void ApplyFilter(Fixture f, int layer)
     {
         layer &= 31;
         f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = f.IsSensor ? Category.None : (Category)Physics.CollisionMask(layer);
+        f.CollidesWith = (Category)Physics.CollisionMask(layer);
     }
 
     /// <summary>Layer collision settings changed: every fixture takes the new mask.</summary>
@@ -366,7 +374,12 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     // The fixed step.
 
-    void IEngineSystem.FixedStep(float dt) => Step(dt);
+    void IEngineSystem.FixedStep(float dt)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Step(dt);
+        lastFixedStepTime = Stopwatch.GetElapsedTime(t0);
+    }
 
     internal void Step(float dt)
     {
@@ -481,6 +494,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
                 continue;
             }
             rb.hasMovePosition = rb.hasMoveRotation = false;
+            float w = b.AngularVelocity;
+            if (MathF.Abs(w) > rb.maxAngularVelocity) b.AngularVelocity = MathF.CopySign(MathF.Max(rb.maxAngularVelocity, 0f), w);
             var p = b.Position;
             float a = b.Rotation;
             var frozen = rb.constraints & (RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ);

@@ -13,31 +13,29 @@ internal static class PlaneOverlap
 {
     private const int MaxVertices = 16;
 
-    public static bool Test(Shape a, in ATransform xa, Shape b, in ATransform xb)
+    public static bool Test(Shape a, ATransform xa, Shape b, ATransform xb)
     {
         if (a is CircleShape ca)
         {
-            var centre = ATransform.Multiply(ca.Position, ref Unsafe(xa));
+            var centre = ATransform.Multiply(ca.Position, ref xa);
             return b is CircleShape cb ? CircleCircle(centre, ca.Radius, cb, xb) : b is PolygonShape pb && CirclePolygon(centre, ca.Radius, pb, xb);
         }
         if (a is not PolygonShape pa) return false;
-        if (b is CircleShape c) return CirclePolygon(ATransform.Multiply(c.Position, ref Unsafe(xb)), c.Radius, pa, xa);
+        if (b is CircleShape c) return CirclePolygon(ATransform.Multiply(c.Position, ref xb), c.Radius, pa, xa);
         return b is PolygonShape p && PolygonPolygon(pa, xa, p, xb);
     }
 
-    private static ref ATransform Unsafe(in ATransform t) => ref System.Runtime.CompilerServices.Unsafe.AsRef(in t);
-
-    private static bool CircleCircle(AVector2 centre, float radius, CircleShape other, in ATransform xo)
+    private static bool CircleCircle(AVector2 centre, float radius, CircleShape other, ATransform xo)
     {
-        var c2 = ATransform.Multiply(other.Position, ref Unsafe(xo));
+        var c2 = ATransform.Multiply(other.Position, ref xo);
         float r = radius + other.Radius;
         return (centre - c2).LengthSquared() <= r * r;
     }
 
-    private static bool CirclePolygon(AVector2 centre, float radius, PolygonShape poly, in ATransform xp)
+    private static bool CirclePolygon(AVector2 centre, float radius, PolygonShape poly, ATransform xp)
     {
         // Work in the polygon's frame.
-        var q = ATransform.Divide(centre, ref Unsafe(xp));
+        var q = ATransform.Divide(centre, ref xp);
         var v = poly.Vertices;
         var n = poly.Normals;
         int count = v.Count;
@@ -69,13 +67,13 @@ internal static class PlaneOverlap
         return (p - closest).LengthSquared();
     }
 
-    private static bool PolygonPolygon(PolygonShape a, in ATransform xa, PolygonShape b, in ATransform xb)
+    private static bool PolygonPolygon(PolygonShape a, ATransform xa, PolygonShape b, ATransform xb)
     {
         int na = Math.Min(a.Vertices.Count, MaxVertices), nb = Math.Min(b.Vertices.Count, MaxVertices);
         Span<AVector2> wa = stackalloc AVector2[na];
         Span<AVector2> wb = stackalloc AVector2[nb];
-        for (int i = 0; i < na; i++) wa[i] = ATransform.Multiply(a.Vertices[i], ref Unsafe(xa));
-        for (int i = 0; i < nb; i++) wb[i] = ATransform.Multiply(b.Vertices[i], ref Unsafe(xb));
+        for (int i = 0; i < na; i++) wa[i] = ATransform.Multiply(a.Vertices[i], ref xa);
+        for (int i = 0; i < nb; i++) wb[i] = ATransform.Multiply(b.Vertices[i], ref xb);
         return !Separated(wa, wb) && !Separated(wb, wa);
     }
 

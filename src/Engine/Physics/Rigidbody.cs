@@ -31,6 +31,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Kept for familiarity; the world is flat, so there is no gravity to use.</summary>
     public bool useGravity = true;
 
+    /// <summary>The yaw rate (rad/s) the body may not exceed; a spun-out car is held to it after each step.</summary>
+    public float maxAngularVelocity = 7f;
+
     // Kept by the physics system.
     internal PhysicsSystem? system;
     internal Body? body;

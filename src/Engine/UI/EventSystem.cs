@@ -307,11 +307,25 @@ public sealed class EventSystem : IEngineSystem
         ProcessKeyboard();
     }
 
-    void IEngineSystem.Update() => UILayout.Run(false);
-
+    /// <summary>After every LateUpdate: layout, then the scroll views move (against fresh bounds), then transforms are synced.</summary>
     void IEngineSystem.LateUpdate()
     {
-        UILayout.Run(true);
+        UILayout.Run(false);
+        var scrolls = UIRegistry.ScrollRects;
+        for (int i = 0; i < scrolls.Count; i++)
+        {
+            var sr = scrolls[i];
+            if (!sr.isActiveAndEnabled) continue;
+            try
+            {
+                sr.Step();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in ScrollRect on '{sr.name}': {e}");
+            }
+        }
+        UILayout.SyncTransforms();
         var all = UIRegistry.Selectables;
         for (int i = 0; i < all.Count; i++) all[i].RefreshSpriteSwap();
         var dd = Dropdown.openDropdown;

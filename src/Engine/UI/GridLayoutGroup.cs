@@ -42,7 +42,7 @@ public class GridLayoutGroup : LayoutGroup
         else if (constraint == Constraint.FixedRowCount) minRows = _constraintCount;
         else
         {
-            float width = rectTransform.rect.width;
+            float width = RectTransform.GetFrame(transform).size.X;
             int cellCountX = Math.Max(1, Mathf.FloorToInt((width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
             minRows = Mathf.CeilToInt(n / (float)cellCountX);
         }
@@ -58,7 +58,8 @@ public class GridLayoutGroup : LayoutGroup
         EnsureLayoutInput(1);
         int n = rectChildren.Count;
         if (n == 0) return;
-        var size = rectTransform.rect.size;
+        BeginPlacement();
+        var size = placementSize;
         float width = size.X, height = size.Y;
         int cellCountX = 1, cellCountY = 1;
         if (constraint == Constraint.FixedColumnCount)

@@ -1,3 +1,6 @@
+using System.Collections.Generic;
+using System.Numerics;
+
 namespace ZephDrive.Engine.UI;
 
 /// <summary>
@@ -13,21 +16,28 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childControlHeight = true;
     public bool reverseArrangement;
 
+    // Each child's sizes per axis, worked out with the group's input and reused to place the children.
+    private readonly List<Vector3>[] _childSizes = { new(), new() };
+
     private void GetChildSizes(RectTransform child, int axis, bool controlSize, bool forceExpand, out float min, out float preferred, out float flexible)
     {
         if (!controlSize)
         {
-            min = RectTransform.Get(child.sizeDelta, axis);
+            min = RectTransform.Get(child.sizeDeltaRaw, axis);
             preferred = min;
             flexible = 0f;
         }
         else
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         if (forceExpand) flexible = System.MathF.Max(flexible, 1f);
+    }
+
+    private void CachedChildSizes(int index, int axis, out float min, out float preferred, out float flexible)
+    {
+        var v = _childSizes[axis][index];
+        min = v.X; preferred = v.Y; flexible = v.Z;
     }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
@@ -38,9 +48,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
         bool alongOtherAxis = isVertical ^ (axis == 1);
         int n = rectChildren.Count;
+        var cache = _childSizes[axis];
+        cache.Clear();
         for (int i = 0; i < n; i++)
         {
             GetChildSizes(rectChildren[i], axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            cache.Add(new Vector3(min, preferred, flexible));
             if (alongOtherAxis)
             {
                 totalMin = System.MathF.Max(min + combinedPadding, totalMin);
@@ -66,7 +79,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
         EnsureLayoutInput(axis);
-        float size = RectTransform.Get(rectTransform.rect.size, axis);
+        BeginPlacement();
+        float size = RectTransform.Get(placementSize, axis);
         bool controlSize = axis == 0 ? childControlWidth : childControlHeight;
         bool forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
         float alignmentOnAxis = GetAlignmentOnAxis(axis);
@@ -77,12 +91,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             float innerSize = size - (axis == 0 ? padding.horizontal : padding.vertical);
             for (int k = 0; k < n; k++)
             {
-                var child = rectChildren[reverseArrangement ? n - 1 - k : k];
-                GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+                int index = reverseArrangement ? n - 1 - k : k;
+                var child = rectChildren[index];
+                CachedChildSizes(index, axis, out float min, out float preferred, out float flexible);
                 float required = Mathf.Clamp(innerSize, min, flexible > 0f ? size : preferred);
                 float start = GetStartOffset(axis, required);
                 if (controlSize) SetChildAlongAxis(child, axis, start, required);
-                else SetChildAlongAxis(child, axis, start + (required - RectTransform.Get(child.sizeDelta, axis)) * alignmentOnAxis);
+                else SetChildAlongAxis(child, axis, start + (required - RectTransform.Get(child.sizeDeltaRaw, axis)) * alignmentOnAxis);
             }
             return;
         }
@@ -102,11 +117,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             minMaxLerp = Mathf.Clamp01((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)));
         for (int k = 0; k < n; k++)
         {
-            var child = rectChildren[reverseArrangement ? n - 1 - k : k];
-            GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            int index = reverseArrangement ? n - 1 - k : k;
+            var child = rectChildren[index];
+            CachedChildSizes(index, axis, out float min, out float preferred, out float flexible);
             float childSize = Mathf.Lerp(min, preferred, minMaxLerp) + flexible * itemFlexibleMultiplier;
             if (controlSize) SetChildAlongAxis(child, axis, pos, childSize);
-            else SetChildAlongAxis(child, axis, pos + (childSize - RectTransform.Get(child.sizeDelta, axis)) * alignmentOnAxis);
+            else SetChildAlongAxis(child, axis, pos + (childSize - RectTransform.Get(child.sizeDeltaRaw, axis)) * alignmentOnAxis);
             pos += childSize + spacing;
         }
     }

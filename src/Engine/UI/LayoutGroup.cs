@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 
 namespace ZephDrive.Engine.UI;
 
@@ -66,25 +67,33 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     protected float GetAlignmentOnAxis(int axis) =>
         axis == 0 ? (int)childAlignment % 3 * 0.5f : (int)childAlignment / 3 * 0.5f;
 
+    private UIFrame _frame;
+
+    /// <summary>Takes this group's current rect; call before placing children (the Set* helpers use it).</summary>
+    protected void BeginPlacement() => _frame = RectTransform.GetFrame(transform);
+
+    /// <summary>The group's rect size as of <see cref="BeginPlacement"/>.</summary>
+    protected Vector2 placementSize => _frame.size;
+
     /// <summary>Where content needing this much room starts, from the left or top edge, aligned in the spare room.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
         float required = requiredSpaceWithoutPadding + (axis == 0 ? padding.horizontal : padding.vertical);
-        float available = RectTransform.Get(rectTransform.rect.size, axis);
+        float available = RectTransform.Get(_frame.size, axis);
         float surplus = available - required;
         return (axis == 0 ? padding.left : padding.top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>Places a child <paramref name="pos"/> from the left (axis 0) or top (axis 1) edge with the given size.</summary>
-    protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size)
+    protected void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size)
     {
         if (rect == null) return;
-        rect.SetInsetAndSizeFromParentEdge(axis == 0 ? RectTransform.Edge.Left : RectTransform.Edge.Top, pos, size);
+        rect.DriveFromParentEdge(_frame, axis, axis == 1, pos, size);
     }
 
     /// <summary>Places a child keeping its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos) =>
-        SetChildAlongAxis(rect, axis, pos, RectTransform.Get(rect.sizeDelta, axis));
+    protected void SetChildAlongAxis(RectTransform rect, int axis, float pos) =>
+        SetChildAlongAxis(rect, axis, pos, RectTransform.Get(rect.sizeDeltaRaw, axis));
 
     public float minWidth { get { EnsureLayoutInput(0); return _totalMin[0]; } }
     public float preferredWidth { get { EnsureLayoutInput(0); return _totalPreferred[0]; } }

@@ -20,6 +20,34 @@ public static class LayoutUtility
     public static float GetFlexibleWidth(RectTransform rect) => GetFlexibleSize(rect, 0);
     public static float GetFlexibleHeight(RectTransform rect) => GetFlexibleSize(rect, 1);
 
+    /// <summary>
+    /// Min, preferred and flexible size along one axis in one scan of the components. For layout groups,
+    /// whose children are known to be active: only the components' own enabled flags are checked.
+    /// </summary>
+    internal static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible)
+    {
+        min = 0f; preferred = 0f; flexible = 0f;
+        int minP = int.MinValue, prefP = int.MinValue, flexP = int.MinValue;
+        var comps = rect.gameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ILayoutElement e) continue;
+            if (comps[i] is Behaviour b && (!b.enabled || b.isDestroyed)) continue;
+            int priority = e.layoutPriority;
+            Take(ref min, ref minP, priority, axis == 0 ? e.minWidth : e.minHeight);
+            Take(ref preferred, ref prefP, priority, axis == 0 ? e.preferredWidth : e.preferredHeight);
+            Take(ref flexible, ref flexP, priority, axis == 0 ? e.flexibleWidth : e.flexibleHeight);
+        }
+        if (preferred < min) preferred = min;
+    }
+
+    private static void Take(ref float value, ref int maxPriority, int priority, float v)
+    {
+        if (priority < maxPriority || v < 0f) return;
+        if (priority > maxPriority) { value = v; maxPriority = priority; }
+        else if (v > value) value = v;
+    }
+
     /// <summary>True when a LayoutElement takes the object out of its parent group's layout.</summary>
     internal static bool IsIgnored(Transform t)
     {

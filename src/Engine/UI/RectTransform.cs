@@ -155,6 +155,26 @@ public sealed class RectTransform : Transform
     internal static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
     internal static void Set(ref Vector2 v, int axis, float value) { if (axis == 0) v.X = value; else v.Y = value; }
 
+    /// <summary>The size delta as stored, without syncing (layout reads it many times a frame).</summary>
+    internal Vector2 sizeDeltaRaw => _sizeDelta;
+
+    /// <summary>
+    /// Layout's form of <see cref="SetInsetAndSizeFromParentEdge"/>, against a parent frame the caller already has.
+    /// </summary>
+    internal void DriveFromParentEdge(in UIFrame parentFrame, int axis, bool fromEnd, float inset, float size)
+    {
+        Reconcile(parentFrame, true);
+        float anchor = fromEnd ? 1f : 0f;
+        float p = Get(_pivot, axis);
+        float pos = fromEnd ? -inset - size * (1f - p) : inset + size * p;
+        if (Get(_anchorMin, axis) == anchor && Get(_anchorMax, axis) == anchor && Get(_sizeDelta, axis) == size && Get(_anchoredPosition, axis) == pos) return;
+        Set(ref _anchorMin, axis, anchor);
+        Set(ref _anchorMax, axis, anchor);
+        Set(ref _sizeDelta, axis, size);
+        Set(ref _anchoredPosition, axis, pos);
+        Reconcile(parentFrame, true);
+    }
+
     /// <summary>Layout writes: change only what differs.</summary>
     internal void SetDriven(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchored, Vector2 size)
     {

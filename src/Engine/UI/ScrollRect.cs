@@ -49,8 +49,11 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    protected override void OnEnable() => UIRegistry.AddUnique(UIRegistry.ScrollRects, this);
+
     protected override void OnDisable()
     {
+        UIRegistry.ScrollRects.Remove(this);
         _dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;
@@ -191,7 +194,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         UpdateBounds();
     }
 
-    protected override void LateUpdate()
+    /// <summary>Once a frame, after the layout pass: springs back, glides, and reports a changed position.</summary>
+    internal void Step()
     {
         if (content == null) return;
         UpdateBounds();

@@ -6,7 +6,7 @@ namespace ZephDrive.Engine.UI;
 /// The layout pass: layout groups and size fitters from the top of each tree down, widths for every
 /// controller first and then heights (a text's height depends on the width it got). Then the screen
 /// canvases take the window's size and every rect transform's plain localPosition is brought up to date.
-/// Runs after the behaviours' Update and again after their LateUpdate, and on demand.
+/// Runs once a frame after the behaviours' LateUpdate (before the host draws), and on demand.
 /// </summary>
 internal static class UILayout
 {
@@ -44,7 +44,13 @@ internal static class UILayout
             }
         }
 
-        if (!syncTransforms) return;
+        if (syncTransforms) SyncTransforms();
+    }
+
+    /// <summary>Brings every rect transform's plain localPosition up to date with its rect.</summary>
+    public static void SyncTransforms()
+    {
+        var canvases = UIRegistry.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -53,7 +59,10 @@ internal static class UILayout
         }
     }
 
-    /// <summary>Parents before children, in the order they registered within one depth.</summary>
+    /// <summary>
+    /// Parents before children; on one object, what sizes the object itself (a fitter) before what places
+    /// its children (a group), so the children are placed in the final rect. Otherwise in registration order.
+    /// </summary>
     private static void Order(List<Behaviour> controllers)
     {
         Ordered.Clear();
@@ -63,6 +72,7 @@ internal static class UILayout
             var b = controllers[i];
             int depth = 0;
             for (var t = b.transform._parent; t != null; t = t._parent) depth++;
+            depth = depth * 2 + (b is LayoutGroup ? 1 : 0);
             int j = Ordered.Count;
             Ordered.Add(b);
             Depths.Add(depth);

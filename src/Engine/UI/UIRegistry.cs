@@ -8,6 +8,7 @@ internal static class UIRegistry
     public static readonly List<Canvas> Canvases = new();
     public static readonly List<Selectable> Selectables = new();
     public static readonly List<Behaviour> LayoutControllers = new();
+    public static readonly List<ScrollRect> ScrollRects = new();
     private static readonly List<Canvas> SortedCanvases = new();
     private static int _canvasSequence;
 
@@ -24,6 +25,7 @@ internal static class UIRegistry
         Canvases.Clear();
         Selectables.Clear();
         LayoutControllers.Clear();
+        ScrollRects.Clear();
         SortedCanvases.Clear();
         _canvasSequence = 0;
         Dropdown.openDropdown = null;

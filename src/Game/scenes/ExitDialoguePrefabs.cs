@@ -44,6 +44,8 @@ public static class ExitDialoguePrefabs
     {
         var box = canvas.Find("Box")!;
         UiFactory.Button("YesButton", box, "Yes", new Vector2(-120, -75), new Vector2(200, 64), yes);
-        UiFactory.Button("NoButton", box, "No", new Vector2(120, -75), new Vector2(200, 64), no);
+        var noButton = UiFactory.Button("NoButton", box, "No", new Vector2(120, -75), new Vector2(200, 64), no);
+        // The keyboard works inside the dialogue, starting on the safe answer.
+        canvas.gameObject.AddComponent<MenuModal>().DefaultSelection = noButton;
     }
 }

@@ -25,5 +25,6 @@ public static class GameScenes
         SceneCatalog.Register(SceneNames.GamePlay, GamePlayScene.Build);
         SceneCatalog.Register(SceneNames.AdsTestScene, AdsTestScene.Build);
         SceneCatalog.Register(SceneNames.ChildScene, ChildScene.Build);
+        SceneCatalog.Register(TestTrackScene.SceneName, TestTrackScene.Build);
     }
 }

@@ -1,137 +1,69 @@
-using System.Numerics;
 using ZephDrive.Engine;
-using ZephDrive.Engine.Audio;
-using ZephDrive.Engine.UI;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
 
-/// <summary>The main menu: the title, a button for every screen, the settings panel and the exit dialogue.</summary>
+/// <summary>
+/// The main menu, the hub of the game: play, every driving mode, the garage, both stores, the settings,
+/// the publisher's links and exit. It shows the start-up notices and the rating prompt when they are due.
+/// </summary>
 public static class MainMenuScene
 {
-    private static readonly (string name, string caption, string scene)[] Destinations =
-    {
-        ("LevelsButton", "Levels", SceneNames.LevelSelection),
-        ("ParkingButton", "Parking", SceneNames.GamePlay_Parking),
-        ("CityButton", "City Drive", SceneNames.Gameplay_CityDriving),
-        ("RacesButton", "Races", SceneNames.RaceSelection),
-        ("RaceEventsButton", "Race Events", SceneNames.RaceEventSelection),
-        ("DrivingModesButton", "Driving Modes", SceneNames.MainMenu_Parking),
-        ("ModeSelectionButton", "Mode Select", SceneNames.ModeSelection_Parking),
-        ("GarageButton", "Garage", SceneNames.CarSelection),
-        ("StoreButton", "Store", SceneNames.Store),
-        ("ProductsButton", "Products", SceneNames.ProductPurchase),
-    };
-
     public static void Build()
     {
-        var canvas = UiFactory.Screen("MainMenuCanvas", "ZephDrive", "Esc: quit");
-        UiFactory.Label("Tagline", canvas.transform, "Park it. Drive it. Race it.", 26, new Vector2(0, 195), new Vector2(900, 40), UiFactory.Accent);
+        var screen = new MenuScreen("MainMenuCanvas", "ZEPHDRIVE", "Park it. Drive it. Race it.", new Color(0.86f, 0.16f, 0.12f),
+            "Arrows and Enter to choose, Esc to quit");
 
-        var sounds = new GameObject("Sounds").AddComponent<SoundController>();
-        sounds.ButtonAudioClip = ClipSynth.ButtonClick;
-
-        var back = new GameObject("BackHandler").AddComponent<MainMenuBackHandler>();
+        var root = new GameObject("MainMenu");
+        var buttons = root.AddComponent<MainMenuButtons>();
+        var back = root.AddComponent<MainMenuBackHandler>();
         back.ExitDialogue = ExitDialoguePrefabs.MainMenu;
+        root.AddComponent<ShowBanner>();
+        root.AddComponent<PrivacyPolicyCheck>().PrivacyDialogue = StartupDialoguePrefabs.Privacy;
+        root.AddComponent<InformationDialogueCheck>().InformationDialogue = StartupDialoguePrefabs.Information;
+        root.AddComponent<UpdateDialogueShowTest>().UpdateDialogue = StartupDialoguePrefabs.Update;
 
-        var settings = BuildSettings(sounds);
+        var play = screen.ColumnButton(0, "PlayButton", "PLAY", MenuUi.Style.Primary, buttons.StartButtonPressed);
+        screen.ColumnButton(1, "ParkingButton", "FREE PARKING", MenuUi.Style.Normal, buttons.LoadGameplayScene_CarParking);
+        screen.ColumnButton(2, "CityButton", "CITY DRIVE", MenuUi.Style.Normal, buttons.LoadGameplayScene);
+        screen.ColumnButton(3, "RacesButton", "RACES", MenuUi.Style.Normal, buttons.LoadRaceSelection);
+        screen.ColumnButton(4, "RaceEventsButton", "RACE EVENTS", MenuUi.Style.Normal, buttons.LoadRaceEventSelection);
+        screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
+        MenuScreen.FirstSelection(play);
 
-        var size = new Vector2(260, 72);
-        const int columns = 4;
-        for (int i = 0; i < Destinations.Length + 2; i++)
-        {
-            var pos = new Vector2((i % columns - 1.5f) * 290f, 90f - i / columns * 100f);
-            if (i < Destinations.Length)
-            {
-                string scene = Destinations[i].scene;
-                UiFactory.Button(Destinations[i].name, canvas.transform, Destinations[i].caption, pos, size, () =>
-                {
-                    sounds.PlayButtonSound();
-                    ZEPHApplication.LoadLevel(scene);
-                });
-            }
-            else if (i == Destinations.Length) UiFactory.Button("SettingsButton", canvas.transform, "Settings", pos, size, settings.SettingsbuttonClicked);
-            else UiFactory.Button("ExitButton", canvas.transform, "Exit", pos, size, back.GameExitButtonPressed);
-        }
+        var settings = MenuSettingsPanel.Build(screen.sounds);
+        screen.BarButton(0, "ExitButton", "EXIT", MenuUi.Style.Danger, back.GameExitButtonPressed);
+        screen.BarButton(1, "SettingsButton", "SETTINGS", MenuUi.Style.Normal, settings.Show);
+        screen.BarButton(2, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
+        screen.BarButton(3, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
+        screen.BarButton(4, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
 
-        var notice = StartupNotice.Take();
-        if (notice != null) BuildNotice(notice);
+        screen.CornerButton(0, "PrivacyButton", "PRIVACY", buttons.PrivacyPolicyButtonPress);
+        screen.CornerButton(1, "MoreGamesButton", "MORE GAMES", buttons.MoreAppsButtonClick);
+        screen.CornerButton(2, "RateUsButton", "RATE US", buttons.RateUsButtonClick);
+
+        screen.RateUsPanel(buttons);
+        BuildRatingSystem();
     }
 
-    private static SoundAndQualitySettings BuildSettings(SoundController sounds)
+    /// <summary>
+    /// The rating prompt's keeper. It outlives this scene; a later visit's copy removes itself. Asks after
+    /// five launches or three days of play, and after a few completed levels or coin purchases.
+    /// </summary>
+    private static void BuildRatingSystem()
     {
-        var canvas = UiFactory.Canvas("SettingsCanvas", 10);
-        var holder = canvas.gameObject.AddComponent<SoundAndQualitySettings>();
-        holder.sound = sounds;
-
-        var panel = UiFactory.FullImage("SettingsPanel", canvas.transform, new Color(0f, 0f, 0f, 0.6f));
-        holder.Panel = panel.gameObject;
-        var box = UiFactory.Image("Box", panel.transform, Vector2.Zero, new Vector2(900, 560), UiFactory.PanelColor).transform;
-        UiFactory.Label("SettingsTitle", box, "Settings", 40, new Vector2(0, 235), new Vector2(600, 60), UiFactory.LightText,
-            TextAnchor.MiddleCenter, FontStyle.Bold);
-
-        Row(box, "Quality", 160);
-        for (int level = 0; level < Engine.Rendering.QualitySettings.levelCount; level++)
+        var rating = new GameObject(nameof(RatingSystem)).AddComponent<RatingSystem>();
+        rating.OnLaunchDayLimit = 72;
+        rating.OnLaunchDayReminder = 48;
+        rating.OnLaunchLaunchLimit = 5;
+        rating.OnLaunchLaunchReminder = 4;
+        rating.LaunchConditionType = ConditionType.OR;
+        rating.RatingEvents = new[]
         {
-            int l = level;
-            UiFactory.Button("QualityButton" + PrefKeys.Num(level), box, Engine.Rendering.QualitySettings.names[level],
-                new Vector2(-110 + level * 150, 160), new Vector2(140, 50), () => holder.SetQualitySettings(l));
-        }
-
-        Row(box, "Volume", 90);
-        var volume = UiFactory.Slider("VolumeSlider", box, new Vector2(110, 90), 480, 0f, 1f);
-        holder.soundSlider = volume;
-        volume.onValueChanged.Add(_ => holder.SoundVolume());
-
-        Row(box, "Effects", 30);
-        var effectsSlider = UiFactory.Slider("EffectsSlider", box, new Vector2(110, 30), 480, AudioMixer.SilenceDecibels, 0f);
-        // The level keepers sit on the always-active holder, so the stored levels reach the mixer
-        // when the menu starts, not only once the panel is opened.
-        var effects = canvas.gameObject.AddComponent<EffectsVolume>();
-        effects.Slide = effectsSlider;
-        effects.Mixer = AudioMixer.main;
-        effectsSlider.onValueChanged.Add(_ => effects.SetValue());
-
-        Row(box, "Music", -30);
-        var musicSlider = UiFactory.Slider("MusicSlider", box, new Vector2(110, -30), 480, AudioMixer.SilenceDecibels, 0f);
-        var music = canvas.gameObject.AddComponent<BackgroundMusicVolume>();
-        music.Slide = musicSlider;
-        music.Mixer = AudioMixer.main;
-        musicSlider.onValueChanged.Add(_ => music.SetValue());
-
-        Row(box, "Controls", -100);
-        var controls = new GameObject("Controls");
-        controls.transform.SetParent(box, false);
-        var group = controls.AddComponent<ToggleGroup>();
-        string[] schemes = { "Keyboard", "Mouse", "Gamepad" };
-        var toggles = new Toggle[schemes.Length];
-        ControlSelection? selection = null;
-        for (int i = 0; i < schemes.Length; i++)
-        {
-            int mode = i;
-            toggles[i] = UiFactory.Toggle(schemes[i] + "Toggle", box, schemes[i], new Vector2(-50 + i * 230, -100), group);
-            toggles[i].onValueChanged.Add(on => { if (on) selection?.SelectControl(mode); });
-        }
-        // After the toggles, so they have joined their group when it switches the current one on.
-        var selectionObject = new GameObject("ControlSelection");
-        selectionObject.transform.SetParent(box, false);
-        selection = selectionObject.AddComponent<ControlSelection>();
-        selection.Controls = toggles;
-
-        UiFactory.Button("CloseSettingsButton", box, "Done", new Vector2(0, -210), new Vector2(240, 64), holder.backButtonClicked);
-        panel.gameObject.SetActive(false);
-        return holder;
-    }
-
-    private static void Row(Transform box, string caption, float y) =>
-        UiFactory.Label(caption + "Label", box, caption, 26, new Vector2(-330, y), new Vector2(200, 50), UiFactory.LightText, TextAnchor.MiddleLeft);
-
-    private static void BuildNotice(string message)
-    {
-        var canvas = UiFactory.Canvas("NoticeCanvas", 50);
-        UiFactory.FullImage("Backdrop", canvas.transform, new Color(0f, 0f, 0f, 0.6f));
-        var box = UiFactory.Image("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), UiFactory.PanelColor).transform;
-        UiFactory.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), UiFactory.LightText);
-        UiFactory.Button("NoticeOkButton", box, "OK", new Vector2(0, -95), new Vector2(200, 60), () => EngineObject.Destroy(canvas.gameObject));
+            new RateEvent(PrefKeys.GameComplete, 5),
+            new RateEvent(PrefKeys.AnyCoinPurchase, 3),
+        };
+        rating.RatingDialoguePrefab = RatingDialoguePrefab.Template;
     }
 }

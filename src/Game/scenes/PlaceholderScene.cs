@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
@@ -10,10 +11,13 @@ namespace ZephDrive.Scenes;
 /// </summary>
 public static class PlaceholderScene
 {
-    /// <summary>A menu-like screen: the back key opens the main menu directly.</summary>
-    public static void Menu(string sceneName)
+    /// <summary>
+    /// A menu-like screen: the back key opens the main menu directly; the back button does
+    /// <paramref name="back"/> when given (the stores return to the screen that opened them).
+    /// </summary>
+    public static void Menu(string sceneName, Action? back = null)
     {
-        Common(sceneName, "Esc: back to the main menu");
+        Common(sceneName, "Esc: back to the main menu", back);
         new GameObject("BackHandler").AddComponent<BackHandler>().BackSceneName = SceneNames.MainMenu;
     }
 
@@ -31,12 +35,12 @@ public static class PlaceholderScene
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
     }
 
-    private static void Common(string sceneName, string help)
+    private static void Common(string sceneName, string help, Action? back = null)
     {
         var canvas = UiFactory.Screen("PlaceholderCanvas", sceneName, help);
         UiFactory.Label("ComingSoon", canvas.transform, "This screen is on its way.", 28, new Vector2(0, 120), new Vector2(900, 50),
             UiFactory.DimText);
-        UiFactory.Button("BackButton", canvas.transform, "Main menu", new Vector2(0, -60), new Vector2(320, 72),
-            static () => ZEPHApplication.LoadLevel(SceneNames.MainMenu));
+        UiFactory.Button("BackButton", canvas.transform, back == null ? "Main menu" : "Back", new Vector2(0, -60), new Vector2(320, 72),
+            back ?? (static () => ZEPHApplication.LoadLevel(SceneNames.MainMenu)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
@@ -27,5 +28,7 @@ public static class SplashScene
         var loader = new GameObject("Splash").AddComponent<ZEPHStartLoading>();
         loader.SceneToLoad = SceneNames.MainMenu;
         loader.AnimationTime = AnimationTime;
+        // The advertising front starts with the first screen and stays for the run.
+        AdInitializer.CreateFrontObject();
     }
 }

@@ -221,3 +221,28 @@ public class LifecycleTests
         protected override void Update() => throw new System.InvalidOperationException("boom");
     }
 }
+
+public class ActivationAllocationTests
+{
+    private sealed class Lamp : Behaviour
+    {
+        public int enables;
+        protected override void OnEnable() => enables++;
+    }
+
+    [Fact]
+    public void TogglingAnObjectAllocatesNothingOnceWarm()
+    {
+        GameEngine.Reset();
+        var go = new GameObject("lamp");
+        var child = new GameObject("bulb");
+        child.transform.SetParent(go.transform);
+        var lamp = child.AddComponent<Lamp>();
+        for (int i = 0; i < 10; i++) { go.SetActive(false); go.SetActive(true); GameEngine.Tick(1f / 60f); }
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) { go.SetActive(i % 2 == 0); GameEngine.Tick(1f / 60f); }
+        long after = System.GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.True(lamp.enables > 300);
+    }
+}

@@ -60,6 +60,26 @@ public class JointTests
     }
 
     [Fact]
+    public void HingeLimitsStopTheSwing()
+    {
+        GameEngine.Reset();
+        var gate = Box("gate", new Vector3(2, 0, 0), new Vector3(4, 1, 0.2f));
+        var rb = Body(gate, 10f);
+        var hinge = gate.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-2, 0, 0);
+        hinge.useLimits = true;
+        hinge.limits = new JointLimits { min = -20f, max = 15f };
+        for (int i = 0; i < 120; i++)
+        {
+            rb.AddForceAtPosition(new Vector3(0, 0, -200f), gate.transform.TransformPoint(new Vector3(2, 0, 0)));
+            GameEngine.Tick(Dt);
+        }
+        // Pushed toward -Z the free end swings right (heading grows) and stops at the upper limit.
+        Near(15f, hinge.angle, 1.5f, "stopped at max");
+        Near(15f, gate.transform.eulerAngles.Y, 1.5f, "heading");
+    }
+
+    [Fact]
     public void AWeldBreaksOnTorqueAboveItsLimit()
     {
         GameEngine.Reset();

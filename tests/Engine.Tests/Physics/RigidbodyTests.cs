@@ -168,6 +168,17 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TheYawRateIsHeldToItsMaximum()
+    {
+        GameEngine.Reset();
+        var rb = Body(Box("b", Vector3.Zero, Vector3.One));
+        rb.maxAngularVelocity = 3f;
+        rb.angularVelocity = new Vector3(0, -20f, 0);
+        Steps(1);
+        Near(-3f, rb.angularVelocity.Y, 1e-4f, "clamped yaw rate");
+    }
+
+    [Fact]
     public void SleepAndWakeUp()
     {
         GameEngine.Reset();

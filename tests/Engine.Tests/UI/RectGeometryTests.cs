@@ -150,4 +150,52 @@ public class RectGeometryTests
         rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 100);
         Assert.Equal(100, rt.rect.width, 3);
     }
+
+    [Fact]
+    public void AWorldCanvasKeepsItsOwnSizeAndMapsIntoTheWorldThroughItsTransform()
+    {
+        UIKit.Reset(1920, 1080);
+        var canvas = UIKit.NewCanvas("Tag");
+        canvas.renderMode = RenderMode.WorldSpace;
+        var rt = canvas.rectTransform;
+        rt.sizeDelta = new Vector2(200, 100);
+        canvas.transform.position = new Vector3(10, 2, 5);
+        canvas.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var bar = UIKit.Rect("Bar", canvas.transform, 20, 10, 160, 30);
+        UIKit.Frame();
+        Assert.Equal(1f, canvas.scaleFactor);
+        Assert.Equal(new Vector2(200, 100), canvas.size);
+        Near(new Rect(20, 10, 160, 30), bar.GetWorldRect());
+        var centre = canvas.CanvasToWorld(new Vector2(100, 50));
+        Assert.True(Vector3.Distance(new Vector3(10, 2, 5), centre) < 1e-4f);
+        var corner = canvas.CanvasToWorld(new Vector2(200, 100));
+        Assert.True(Vector3.Distance(new Vector3(11, 2.5f, 5), corner) < 1e-4f);
+    }
+
+    [Fact]
+    public void PlainTransformPointsAgreeWithRectsAfterTheLayoutPass()
+    {
+        UIKit.Reset(1600, 900);
+        var canvas = UIKit.NewCanvas();
+        var view = UIKit.Rect("View", canvas.transform, 100, 100, 300, 200);
+        view.pivot = new Vector2(0, 1);
+        var content = UIKit.Rect("Content", view, 0, 0, 300, 600);
+        content.anchorMin = content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 1);
+        content.anchoredPosition = new Vector2(0, 40);
+        var cell = UIKit.Rect("Cell", content, 0, 0, 300, 60);
+        cell.anchorMin = cell.anchorMax = new Vector2(0, 1);
+        cell.pivot = new Vector2(0, 1);
+        cell.anchoredPosition = new Vector2(0, -240);
+        Canvas.ForceUpdateCanvases();
+        // Both points in the view's local space, through the plain transforms only.
+        var contentLocal = view.InverseTransformPoint(content.position);
+        var cellLocal = view.InverseTransformPoint(cell.position);
+        Assert.Equal(new Vector3(0, 40, 0), contentLocal);
+        Assert.Equal(new Vector3(0, -200, 0), cellLocal);
+        // Moving the content so the cell's pivot sits at the view's origin, as a snap helper would.
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, contentLocal.Y - cellLocal.Y);
+        Near(new Rect(100, 40, 300, 60), cell.GetWorldRect());
+        Assert.Equal(view.GetWorldRect().yMax, cell.GetWorldRect().yMax, 3);
+    }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using ZephDrive.Engine;
+using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Vehicles;
+
+namespace ZephDrive.Prefabs;
+
+/// <summary>
+/// The gameplay templates, one per vehicle number (0 to 9): the catalogue's handling figures on the vehicle
+/// controller, the model, lamps and wheels, and for the towing ones their trailer.
+/// </summary>
+public static class VehicleTemplates
+{
+    public const string PlayerTag = "Player";
+
+    private static Prefab[]? _players;
+    private static Prefab[]? _opponents;
+
+    /// <summary>Player templates in vehicle-number order (what the spawner of a driving scene takes).</summary>
+    public static Prefab[] Player => _players ??= Make(true);
+
+    /// <summary>The same vehicles driven by the computer (no player input, not tagged as the player).</summary>
+    public static Prefab[] Opponent => _opponents ??= Make(false);
+
+    /// <summary>Builds vehicle <paramref name="number"/>: as the player's, or for a computer driver.</summary>
+    public static GameObject Create(int number, bool player)
+    {
+        var entry = VehicleCatalog.Get(number);
+        var car = VehicleFactory.Build(entry.spec.Clone(), entry.name, player);
+        var root = car.gameObject;
+        // Trigger volumes know the player by this tag on the collider's object.
+        if (player) root.tag = PlayerTag;
+
+        var parts = VehicleModels.Build(entry, root.transform, new[] { car.FrontLeftWheel, car.FrontRightWheel, car.RearLeftWheel, car.RearRightWheel });
+        car.brakeLights = parts.brakeLights;
+        car.reverseLights = parts.reverseLights;
+        car.leftIndicatorLights = parts.leftIndicators;
+        car.rightIndicatorLights = parts.rightIndicators;
+        car.cockpitPoint = parts.cockpitPoint;
+        car.wheelCameraPoint = parts.wheelCameraPoint;
+
+        if (player) root.AddComponent<CarPlayerInput>();
+        if (entry.trailer)
+        {
+            var tow = root.AddComponent<AddTrailer>();
+            tow.trailerPrefab = TrailerPrefab.Prefab;
+            tow.trailerInitPosition = parts.hitchPoint - new Vector3(0f, parts.hitchPoint.Y, TrailerPrefab.HitchPoint.Z);
+        }
+        return root;
+    }
+
+    private static Prefab[] Make(bool player)
+    {
+        var a = new Prefab[VehicleCatalog.Count];
+        for (int i = 0; i < a.Length; i++)
+        {
+            int n = i;
+            a[i] = new Prefab((player ? "Vehicle" : "Opponent") + n, () => Create(n, player));
+        }
+        return a;
+    }
+}

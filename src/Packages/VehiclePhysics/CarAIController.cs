@@ -1,0 +1,296 @@
+using System;
+using System.Numerics;
+using ZephDrive.Engine;
+using ZephDrive.Engine.Physics;
+
+namespace ZephDrive.Packages.VehiclePhysics;
+
+/// <summary>
+/// A computer driver: follows a <see cref="WaypointContainer"/>, counts laps, slows for corners,
+/// speed caps and the vehicle ahead, and brakes to a stop once its lap limit is reached.
+/// </summary>
+public sealed class CarAIController : Behaviour
+{
+    public WaypointContainer? waypointsContainer;
+    /// <summary>Index of the point the driver is heading for.</summary>
+    public int currentWaypoint;
+    /// <summary>Laps completed: one each time the last point of the path is passed.</summary>
+    public int lap;
+    /// <summary>Lap limit; once <see cref="lap"/> reaches it the driver stops. 0 or less: no limit.</summary>
+    public int NoofLaps;
+    /// <summary>A point counts as reached within this distance.</summary>
+    public float nextWaypointPassRadius = 8f;
+
+    /// <summary>The driver's own top speed, km/h.</summary>
+    public float maximumSpeed = 110f;
+    /// <summary>Sideways acceleration the driver takes corners at, m/s^2: the corner's radius sets its speed.</summary>
+    public float cornerAcceleration = 6f;
+    /// <summary>Deceleration the driver plans with when slowing for what is ahead, m/s^2.</summary>
+    public float plannedDeceleration = 5.5f;
+    /// <summary>How far along the path the driver looks for corners, metres.</summary>
+    public float lookAheadDistance = 120f;
+
+    /// <summary>Set while inside a speed-cap volume; <see cref="maximumSpeedInBrakeZone"/> is then the limit.</summary>
+    public bool inBrakeZone;
+    public float maximumSpeedInBrakeZone = 50f;
+
+    // Following distance to the vehicle ahead.
+    public float followHeadway = 1.2f;
+    public float followStopGap = 3.5f;
+    public float detectionRange = 80f;
+
+    /// <summary>The driver has stopped for good (lap limit reached, or no path).</summary>
+    public bool stopped { get; private set; }
+    /// <summary>Target speed of this step, km/h, after every cap.</summary>
+    public float desiredSpeed { get; private set; }
+    /// <summary>Distance to the vehicle ahead in this lane, or infinity.</summary>
+    public float obstacleDistance { get; private set; } = float.PositiveInfinity;
+
+    private CarController? _car;
+    private bool _loggedMissing, _loggedEmpty, _pathFinished;
+    private float _stuckTime, _reverseTime;
+
+    public CarController? car => _car;
+
+    protected override void Awake()
+    {
+        _car = GetComponent<CarController>();
+        if (_car != null) _car.autoReverse = false;
+    }
+
+    /// <summary>Back to the first point with no laps driven.</summary>
+    public void ResetProgress()
+    {
+        currentWaypoint = 0;
+        lap = 0;
+        stopped = false;
+        _pathFinished = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var c = _car;
+        if (c == null) return;
+
+        var path = waypointsContainer;
+        if (path == null)
+        {
+            if (!_loggedMissing) { Log.Error("Waypoints Container Couldn't Found!"); _loggedMissing = true; }
+            Stop(c);
+            return;
+        }
+        _loggedMissing = false;
+        if (path.Count == 0)
+        {
+            if (!_loggedEmpty) { Log.Error("Waypoints Container Doesn't Have Any Waypoints!"); _loggedEmpty = true; }
+            Stop(c);
+            return;
+        }
+        _loggedEmpty = false;
+        if (_pathFinished || (NoofLaps > 0 && lap >= NoofLaps)) { Stop(c); return; }
+        stopped = false;
+        if (currentWaypoint < 0 || currentWaypoint >= path.Count) currentWaypoint = 0;
+
+        Vector3 pos = transform.position;
+        Vector3 fwd = Flat(transform.forward);
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
+        Vector3 right = new(fwd.Z, 0f, -fwd.X);
+
+        if (FlatDistance(pos, path.GetPoint(currentWaypoint)) < nextWaypointPassRadius)
+        {
+            currentWaypoint++;
+            if (currentWaypoint >= path.Count)
+            {
+                currentWaypoint = 0;
+                lap++;
+                if (!path.closedLoop) _pathFinished = true;
+                if (_pathFinished || (NoofLaps > 0 && lap >= NoofLaps)) { Stop(c); return; }
+            }
+        }
+
+        Vector3 target = path.GetPoint(currentWaypoint);
+        Vector3 toTarget = Flat(target - pos);
+        float distance = toTarget.Length();
+        float angle = distance > 1e-4f ? SignedAngle(fwd, right, toTarget / distance) : 0f;
+
+        if (_reverseTime > 0f)
+        {
+            Reverse(c, angle);
+            return;
+        }
+
+        // Speed: own limit, the coming corner (reachable with planned braking), heading error, caps, traffic.
+        float desired = MathF.Min(maximumSpeed, PathSpeed(path, distance));
+        float absAngle = MathF.Abs(angle);
+        if (absAngle > 30f) desired = MathF.Min(desired, Mathf.Lerp(50f, 15f, (absAngle - 30f) / 60f));
+        if (inBrakeZone) desired = MathF.Min(desired, maximumSpeedInBrakeZone);
+        desired = MathF.Min(desired, FollowingSpeed(c, pos, fwd, right));
+        desiredSpeed = MathF.Max(0f, desired);
+
+        float maxSteer = MathF.Max(c.currentMaxSteerAngle, 1f);
+        c.steerInput = Math.Clamp(angle / maxSteer, -1f, 1f);
+        c.handbrakeInput = 0f;
+        float kmh = c.speed;
+        float err = desiredSpeed - kmh;
+        if (err > 0f)
+        {
+            c.throttleInput = Math.Clamp(err / 10f, 0.15f, 1f);
+            c.brakeInput = 0f;
+        }
+        else
+        {
+            c.throttleInput = 0f;
+            c.brakeInput = err < -2f ? Math.Clamp(-err / 12f, 0.1f, 1f) : 0f;
+        }
+        if (desiredSpeed < 0.5f) { c.throttleInput = 0f; c.brakeInput = 1f; }
+
+        WatchForStuck(c, kmh);
+    }
+
+    /// <summary>Brakes fully with no steering and no throttle.</summary>
+    private void Stop(CarController c)
+    {
+        stopped = true;
+        desiredSpeed = 0f;
+        c.throttleInput = 0f;
+        c.steerInput = 0f;
+        c.brakeInput = 1f;
+        c.handbrakeInput = 0f;
+        if (c.direction != 1) c.SetDirection(1);
+        _reverseTime = 0f;
+    }
+
+    /// <summary>Wedged against something while wanting to move: back off for a moment, steering the other way.</summary>
+    private void WatchForStuck(CarController c, float kmh)
+    {
+        bool blockedByTraffic = obstacleDistance < followStopGap + 2f;
+        if (desiredSpeed > 8f && kmh < 1.5f && c.throttleInput > 0.5f && !blockedByTraffic) _stuckTime += Time.fixedDeltaTime;
+        else _stuckTime = 0f;
+        if (_stuckTime > 2.5f && c.SetDirection(-1))
+        {
+            _stuckTime = 0f;
+            _reverseTime = 1.6f;
+        }
+    }
+
+    private void Reverse(CarController c, float angleToTarget)
+    {
+        _reverseTime -= Time.fixedDeltaTime;
+        c.steerInput = -MathF.Sign(angleToTarget);
+        c.throttleInput = 0f;
+        c.brakeInput = 0.6f;
+        if (_reverseTime <= 0f)
+        {
+            c.brakeInput = 1f;
+            _reverseTime = 0f;
+            c.SetDirection(1);
+        }
+    }
+
+    /// <summary>
+    /// The speed (km/h) that keeps a safe gap to the nearest vehicle in this lane ahead: its own speed
+    /// plus what the gap beyond the stopping distance allows in the headway time.
+    /// </summary>
+    private float FollowingSpeed(CarController self, Vector3 pos, Vector3 fwd, Vector3 right)
+    {
+        float best = float.PositiveInfinity;
+        float allowed = float.PositiveInfinity;
+        var all = VehicleManager.allVehicles;
+        float halfWidth = self.spec.width * 0.5f;
+        float halfLength = self.spec.length * 0.5f;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (ReferenceEquals(o, self)) continue;
+            Vector3 rel = Flat(o.transform.position - pos);
+            float along = Vector3.Dot(rel, fwd);
+            if (along <= 0f || along > detectionRange) continue;
+            // The lane bends with the steering: expect the path to drift sideways as the car turns.
+            float curve = self.steerAngle * Mathf.Deg2Rad * along * along / (2f * MathF.Max(self.spec.wheelbase, 1f));
+            float side = Vector3.Dot(rel, right) - curve;
+            if (MathF.Abs(side) > halfWidth + o.spec.width * 0.5f + 0.4f) continue;
+            float gap = along - halfLength - o.spec.length * 0.5f;
+            if (gap >= best) continue;
+            best = gap;
+            float theirSpeed = MathF.Max(0f, Vector3.Dot(Flat(o.rigid?.velocity ?? Vector3.Zero), fwd));
+            float room = MathF.Max(0f, gap - followStopGap);
+            // Keep a time gap, and never be faster than braking to their speed within the room left allows.
+            float byHeadway = theirSpeed + room / followHeadway;
+            float byBraking = MathF.Sqrt(theirSpeed * theirSpeed + 2f * plannedDeceleration * room);
+            allowed = MathF.Min(byHeadway, byBraking) * 3.6f;
+        }
+        obstacleDistance = best;
+        return allowed;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var zone = other.GetComponent<ISpeedCapZone>();
+        if (zone == null) return;
+        inBrakeZone = true;
+        maximumSpeedInBrakeZone = zone.targetSpeed;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<ISpeedCapZone>() != null) inBrakeZone = false;
+    }
+
+    /// <summary>
+    /// The fastest speed (km/h) from which every corner within the look-ahead can still be reached at its
+    /// own speed with the planned braking. <paramref name="distance"/> is how far the current target is.
+    /// </summary>
+    private float PathSpeed(WaypointContainer path, float distance)
+    {
+        int n = path.Count;
+        float best = float.PositiveInfinity;
+        float along = distance;
+        int i = currentWaypoint;
+        for (int k = 0; k < n && along < lookAheadDistance; k++)
+        {
+            float corner = CornerSpeed(path, i);
+            if (corner < float.PositiveInfinity)
+            {
+                float reach = MathF.Max(0f, along - nextWaypointPassRadius * 0.5f);
+                best = MathF.Min(best, MathF.Sqrt(corner * corner + 2f * plannedDeceleration * reach));
+            }
+            int next = i + 1;
+            if (next >= n)
+            {
+                if (!path.closedLoop) break;
+                next = 0;
+            }
+            along += FlatDistance(path.GetPoint(i), path.GetPoint(next));
+            i = next;
+        }
+        return best * 3.6f;
+    }
+
+    /// <summary>Speed (m/s) through point i: the radius of the turn there, from its angle and the legs around it.</summary>
+    private float CornerSpeed(WaypointContainer path, int i)
+    {
+        int n = path.Count;
+        if (n < 3) return float.PositiveInfinity;
+        if (!path.closedLoop && (i == 0 || i == n - 1)) return float.PositiveInfinity;
+        Vector3 prev = path.GetPoint((i - 1 + n) % n), here = path.GetPoint(i), next = path.GetPoint((i + 1) % n);
+        Vector3 a = Flat(here - prev), b = Flat(next - here);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-4f || lb < 1e-4f) return float.PositiveInfinity;
+        float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+        if (turn < 0.02f) return float.PositiveInfinity;
+        float radius = 0.5f * (la + lb) / turn;
+        return MathF.Sqrt(cornerAcceleration * radius);
+    }
+
+    /// <summary>Degrees from the heading to a direction, positive to the right.</summary>
+    private static float SignedAngle(Vector3 fwd, Vector3 right, Vector3 dir) =>
+        MathF.Atan2(Vector3.Dot(dir, right), Vector3.Dot(dir, fwd)) * Mathf.Rad2Deg;
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

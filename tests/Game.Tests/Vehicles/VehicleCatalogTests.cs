@@ -1,0 +1,90 @@
+using System.IO;
+using Xunit;
+using ZephDrive.Engine;
+using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Vehicles;
+
+namespace ZephDrive.Game.Tests.Vehicles;
+
+public class VehicleCatalogTests
+{
+    [Fact]
+    public void TheShippedFileReadsCleanlyIntoTenDrivableVehicles()
+    {
+        GameEngine.Reset();
+        var lines = new System.Collections.Generic.List<string>();
+        System.Action<LogLevel, string> sink = (level, line) => { if (level != LogLevel.Info) lines.Add(line); };
+        Log.AddSink(sink);
+        try
+        {
+            var path = Path.Combine(Application.dataPath, VehicleCatalog.FileName);
+            Assert.True(File.Exists(path), path);
+            var all = VehicleCatalog.Load(path);
+            Assert.Empty(lines);
+            Assert.Equal(VehicleCatalog.Count, all.Length);
+            for (int i = 0; i < all.Length; i++)
+            {
+                Assert.Equal(i, all[i].number);
+                Assert.Null(all[i].spec.Validate());
+                Assert.Equal(all[i].name, all[i].spec.name);
+            }
+            Assert.Equal(VehicleModelKind.Van, all[7].model);
+            Assert.Equal(1350f, all[1].spec.mass);
+            Assert.Equal(ZephDrive.Packages.VehiclePhysics.DriveType.FrontWheel, all[1].spec.drive);
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void BadFieldsAreNamedAndKeepTheirBuiltInValues()
+    {
+        GameEngine.Reset();
+        var lines = new System.Collections.Generic.List<string>();
+        System.Action<LogLevel, string> sink = (level, line) => { if (level != LogLevel.Info) lines.Add(line); };
+        Log.AddSink(sink);
+        try
+        {
+            var entries = VehicleCatalog.BuiltIn();
+            VehicleCatalog.Apply(entries, """
+                { "vehicles": [
+                  { "number": 3, "color": "pink", "handling": { "mass": "heavy", "maxSpeed": 150, "wings": 2 } },
+                  { "number": 12, "name": "Ghost" },
+                  { "number": 4, "handling": { "gearRatios": [] } },
+                  { "number": 5, "class": "Tank" }
+                ] }
+                """, "test.json");
+            Assert.Equal(150f, entries[3].spec.maxSpeed);
+            Assert.Equal(VehicleCatalog.BuiltIn()[3].spec.mass, entries[3].spec.mass);
+            Assert.Equal(VehicleCatalog.BuiltIn()[3].color, entries[3].color);
+            Assert.Contains(lines, l => l.Contains("test.json") && l.Contains("\"color\""));
+            Assert.Contains(lines, l => l.Contains("\"mass\"") && l.Contains("vehicle 3"));
+            Assert.Contains(lines, l => l.Contains("\"wings\""));
+            Assert.Contains(lines, l => l.Contains("vehicles[1]") && l.Contains("\"number\""));
+            Assert.Contains(lines, l => l.Contains("vehicle 4") && l.Contains("gearRatios"));
+            Assert.Equal(VehicleCatalog.BuiltIn()[4].spec.gearRatios, entries[4].spec.gearRatios);
+            Assert.Contains(lines, l => l.Contains("\"class\"") && l.Contains("vehicle 5"));
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"vehicles\": 3 }")]
+    public void AnUnreadableFileGivesTheBuiltInVehicles(string text)
+    {
+        GameEngine.Reset();
+        var entries = VehicleCatalog.BuiltIn();
+        VehicleCatalog.Apply(entries, text, "broken.json");
+        for (int i = 0; i < entries.Length; i++) Assert.Equal(VehicleCatalog.BuiltIn()[i].name, entries[i].name);
+    }
+
+    [Fact]
+    public void AMissingFileGivesTheBuiltInVehicles()
+    {
+        GameEngine.Reset();
+        var all = VehicleCatalog.Load(Path.Combine(Path.GetTempPath(), "no-such-folder-zephdrive", "vehicles.json"));
+        Assert.Equal(VehicleCatalog.Count, all.Length);
+        Assert.Equal("Pico", all[0].name);
+    }
+}
