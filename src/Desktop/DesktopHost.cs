@@ -118,9 +118,12 @@ public sealed class DesktopHost : IDisposable
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            long drawStart = Stopwatch.GetTimestamp();
             _textures.BeginFrame();
             _scene.Render();
             _canvases.DrawScreen();
+            RenderStats.triangles = RenderStats.vertices / 3;
+            RenderStats.renderMilliseconds = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             _overlay.Draw(_fonts);
 
             if (Raylib.WindowShouldClose()) Application.Quit();

@@ -55,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
         _static.Update(MeshRenderer.active, _meshes, _dynamic, _sunDirection, _sunColour, _ambient);
         int n = Camera.GetAllCameras(_cameras);
         for (int i = 0; i < n; i++) DrawCamera(_cameras[i], i);
+        RenderStats.meshRenderersDrawn += _static.bakedRenderers;
         Array.Clear(_cameras, 0, n);
         _meshes.Trim();
     }
@@ -200,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
                 _blended.Add((Vector3.DistanceSquared(centre, eye), r));
                 continue;
             }
+            RenderStats.meshRenderersDrawn++;
             if (mat == null || !Emits(mat))
             {
                 var batch = mat != null && mat.unlit ? unlitBatch : litBatch;
