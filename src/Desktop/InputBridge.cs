@@ -34,6 +34,20 @@ public sealed class InputBridge
         (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
     };
 
+    /// <summary>The raylib key behind a keyboard key code, or Null for codes that are not keys.</summary>
+    internal static KeyboardKey KeyboardKeyFor(KeyCode code)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].code == code) return Keys[i].key;
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>The gamepad button behind a joystick key code, or Unknown.</summary>
+    internal static GamepadButton PadButtonFor(KeyCode code)
+    {
+        for (int i = 0; i < PadButtons.Length; i++) if (PadButtons[i].code == code) return PadButtons[i].button;
+        return GamepadButton.Unknown;
+    }
+
     // Some drivers report a trigger as 0 (half pressed) until it first moves; trust it only once seen at rest.
     private bool _leftTriggerSeenAtRest, _rightTriggerSeenAtRest;
 
