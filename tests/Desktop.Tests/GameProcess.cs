@@ -34,7 +34,8 @@ internal static class GameProcess
         return "no DISPLAY and no xvfb-run (install the xvfb and xauth packages)";
     }
 
-    public static Result Run(IReadOnlyList<string> gameArgs, bool window, TimeSpan timeout)
+    public static Result Run(IReadOnlyList<string> gameArgs, bool window, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -55,6 +56,7 @@ internal static class GameProcess
         }
         else psi.FileName = DotnetHost();
         psi.ArgumentList.Add(GameDll);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
 
         var stdout = new StringBuilder();

@@ -54,6 +54,26 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void WithASoundDeviceTheGameOpensItPlaysAndClosesItCleanly()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        Skip.IfNot(OperatingSystem.IsLinux() && (File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2")),
+            "needs ALSA (libasound2) for a silent sound device");
+        using var tmp = new TempFolder();
+        // ALSA's null device: a real sound device to the game that plays into nothing.
+        var alsa = tmp["asound.conf"];
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "1.5" }, window: true, Timeout,
+            new System.Collections.Generic.Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa });
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{log}");
+        Assert.DoesNotContain("No audio device", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Scene loaded: MainMenu", log);
+    }
+
+    [SkippableFact]
     public void TheSceneOptionOpensThatSceneWithoutTheSplash()
     {
         var noDisplay = GameProcess.NoDisplayReason();
