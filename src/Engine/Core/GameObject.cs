@@ -196,6 +196,18 @@ public sealed class GameObject : EngineObject
         if (wasActive != now) GameEngine.OnHierarchyActiveChanged(this, now);
     }
 
+    /// <summary>
+    /// Runs the trigger-entry reaction of every behaviour on this object with <paramref name="other"/>,
+    /// as if that collider had just entered: lets a prompt hand an entry on to the trigger it stands for.
+    /// </summary>
+    public void SendTriggerEnter(Physics.Collider other)
+    {
+        if (isDestroyed || other == null) return;
+        var behaviours = new List<Behaviour>();
+        GetComponents(behaviours);
+        for (int i = 0; i < behaviours.Count; i++) behaviours[i].CallTriggerEnter(other);
+    }
+
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
     /// <summary>The first active object with this name (or path "a/b") in the loaded scenes.</summary>

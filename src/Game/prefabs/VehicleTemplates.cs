@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Level;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
@@ -39,7 +40,14 @@ public static class VehicleTemplates
         car.cockpitPoint = parts.cockpitPoint;
         car.wheelCameraPoint = parts.wheelCameraPoint;
 
-        if (player) root.AddComponent<CarPlayerInput>();
+        if (player)
+        {
+            root.AddComponent<CarPlayerInput>();
+            // What every level judges on the player's car: forbidden contacts, the collision count, the arrival blink.
+            root.AddComponent<GameFailOnObjects>();
+            root.AddComponent<CollisionHitCounter>();
+            root.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { root.transform.Find("Model")?.gameObject };
+        }
         if (entry.trailer)
         {
             var tow = root.AddComponent<AddTrailer>();

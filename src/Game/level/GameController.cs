@@ -1,0 +1,478 @@
+using System;
+using ZephDrive.Ads;
+using ZephDrive.Effects;
+using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
+using ZephDrive.Engine.UI;
+using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Shell;
+using ZephDrive.Vehicles;
+
+namespace ZephDrive.Level;
+
+/// <summary>
+/// The level controller of the level-play scene. It keeps every level record, leaves only the chosen
+/// level's objects in the scene, places the player vehicle, runs the objective and countdown screens,
+/// keeps the running coin total, and ends the level once: success, failure or time-up, whichever
+/// comes first. A success turns a parking rating into stars and a reward, unlocks the level's item
+/// and hands over to the results screens 2 s later.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const float CountDownTime = 6f;
+    public const float BlinkTime = 1f;
+    public const float CompleteDelay = 2f;
+    public const float FailedDelay = 2.5f;
+    public const float TimeUpDelay = 2f;
+    /// <summary>Resetting the vehicle to the start is refused at this speed (km/h) and above.</summary>
+    public const float ResetVehicleSpeedLimit = 30f;
+    /// <summary>Almost frozen behind the controller's own failure screen.</summary>
+    public const float FailedTimeScale = 0.001f;
+    public const string VehicleControlsUIName = "VehicleControlsUI";
+
+    /// <summary>The level controller of the loaded level scene; set when its object is created.</summary>
+    public static GameController? Instance;
+
+    static GameController() => GameEngine.RegisterReset(() => Instance = null);
+
+    /// <summary>All levels; the index is the level number (0-based, as stored under "SelectedLevel").</summary>
+    public LevelInfo[] levelsInfo = Array.Empty<LevelInfo>();
+    /// <summary>The level clock.</summary>
+    public Timer? TimeController;
+    /// <summary>The clock's display object, shown when play starts.</summary>
+    public GameObject? Timer;
+    /// <summary>The pre-start countdown display.</summary>
+    public GameObject? CountDown;
+    /// <summary>The in-play interface; carries a fader.</summary>
+    public GameObject? GameplayUI;
+    /// <summary>The on-screen vehicle controls; found by the name "VehicleControlsUI" when empty.</summary>
+    public GameObject? VehicleControlsUI;
+    public Text? TotalScoreText;
+    /// <summary>The objective's long text; the label carries the <see cref="TextAppearence"/> that types it.</summary>
+    public Text? ObjectiveText;
+    public Text? ObjectiveText_Short;
+    public Text? ObjectiveHeading;
+    public Image? ObjectiveImage;
+    public GameObject? ObjectiveButon_Ok;
+    public GameObject? ObjectiveButon_Go;
+    /// <summary>Encouraging message after a forbidden contact (an object with a text label).</summary>
+    public GameObject? TryAgainText;
+    public string[] TryAgainTexts = Array.Empty<string>();
+    public GameObject? ObjectiveScreen;
+    public GameObject? timeUpScreen;
+    public GameObject? GameCompleteScreen;
+    /// <summary>The controller's own failure screen.</summary>
+    public GameObject? GameFailedScreen;
+    public LevelInfo? selectedLevelInfo;
+    /// <summary>The player vehicle, once it has arrived.</summary>
+    public GameObject? selectedVehicle;
+    /// <summary>The coin balance while the level runs; written to "TotalCoins" every frame.</summary>
+    public int TotalScore;
+    public int levelNo;
+    public bool gameFailedOrCompleted;
+    /// <summary>Parking remark texts, worst first, best last.</summary>
+    public string[] Remarks = Array.Empty<string>();
+    /// <summary>Faded out when the level ends.</summary>
+    public GameObject?[] GameFCHideOuts = Array.Empty<GameObject?>();
+    /// <summary>Hidden when the level ends.</summary>
+    public GameObject?[] GameFCDisables = Array.Empty<GameObject?>();
+    /// <summary>Shown when the level ends.</summary>
+    public GameObject?[] GameFCEnables = Array.Empty<GameObject?>();
+    public int MaxStars = 3;
+    public int StarsGiven;
+    /// <summary>The vehicle set-up has run.</summary>
+    public bool isInitialized;
+    public bool shouldGameFailOnNegativeTrafficViolations;
+    public bool shouldGameFailOnMaxAllowedCollisions = true;
+    public bool ignoreTrafficSignalViolations;
+    public NotificationCentre? Notif;
+
+    private enum Ending { None, Complete, Failed, TimeUp, FailedAtOnce }
+
+    private Ending _ending;
+    private bool _playing;
+    private int _shownScore = int.MinValue;
+    private TextAppearence? _typewriter;
+    private readonly Action _showOk;
+    private readonly Action _showGo;
+
+    public GameController()
+    {
+        _showOk = ShowObjectiveOk;
+        _showGo = ShowObjectiveGo;
+    }
+
+    /// <summary>True while the objective screen, the countdown and play have not yet given way to an ending.</summary>
+    public bool isPlaying => _playing && _ending == Ending.None;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
+        levelNo = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
+        TotalScore = Prefs.GetInt(PrefKeys.TotalCoins);
+        ShowScore();
+        SetActive(TryAgainText, false);
+        SetActive(GameplayUI, false);
+
+        SetUpLevel();
+        if (selectedLevelInfo == null) return;
+        ShowObjective();
+        InitPlayerBridgePosition();
+    }
+
+    protected override void Update()
+    {
+        // While a level runs its total is the balance: any other write to the key is overwritten here.
+        Prefs.SetInt(PrefKeys.TotalCoins, TotalScore);
+        ShowScore();
+        if (!isInitialized)
+        {
+            var car = VehicleManager.activePlayerVehicle ?? VehicleManager.firstVehicle;
+            if (car != null) InitVehicleComponents(car.gameObject);
+        }
+    }
+
+    // Scene start.
+
+    private void SetUpLevel()
+    {
+        if (levelsInfo.Length == 0)
+        {
+            Log.Error("The level scene has no level records; nothing to play");
+            return;
+        }
+        if (levelNo < 0 || levelNo >= levelsInfo.Length)
+        {
+            // An edited or stale store must not leave the scene without a level.
+            Log.Error($"Stored level {levelNo} is not one of the {levelsInfo.Length} levels; playing level 0");
+            levelNo = 0;
+        }
+        for (int i = 0; i < levelsInfo.Length; i++)
+        {
+            var level = levelsInfo[i];
+            if (level == null) continue;
+            if (i == levelNo) selectedLevelInfo = level;
+            else SetAllActive(level.levelObjects, false);
+        }
+        if (selectedLevelInfo == null)
+        {
+            Log.Error($"Level record {levelNo} is empty; nothing to play");
+            return;
+        }
+        // Objects shared with the chosen level come back on; what stays off belongs to other levels only.
+        SetAllActive(selectedLevelInfo.levelObjects, true);
+        for (int i = 0; i < levelsInfo.Length; i++)
+        {
+            var objects = levelsInfo[i]?.levelObjects;
+            if (objects == null) continue;
+            for (int j = 0; j < objects.Length; j++)
+            {
+                var go = objects[j];
+                if (go != null && !go.activeSelf) Destroy(go);
+            }
+        }
+        if (selectedLevelInfo.SkyBox != null) RenderSettings.skybox = selectedLevelInfo.SkyBox;
+        ignoreTrafficSignalViolations = selectedLevelInfo.ignoreTrafficSignalViolations;
+    }
+
+    private void ShowObjective()
+    {
+        var level = selectedLevelInfo!;
+        SetActive(ObjectiveButon_Ok, false);
+        SetActive(ObjectiveButon_Go, false);
+        SetActive(CountDown, false);
+        SetActive(ObjectiveScreen, true);
+        if (ObjectiveText_Short != null)
+        {
+            ObjectiveText_Short.text = level.levelObjText_Short;
+            ObjectiveText_Short.gameObject.SetActive(false);
+        }
+        if (ObjectiveHeading != null) ObjectiveHeading.text = level.levelObjHeading;
+        if (ObjectiveImage != null)
+        {
+            ObjectiveImage.sprite = level.ObjectiveImage;
+            // A level without a picture shows no empty frame.
+            ObjectiveImage.enabled = level.ObjectiveImage != null;
+        }
+        if (ObjectiveText != null) ObjectiveText.text = level.levelObjText;
+        TypeObjective(level.levelObjText, _showOk);
+    }
+
+    /// <summary>Types <paramref name="text"/> into the objective label and runs <paramref name="then"/> when it is out.</summary>
+    private void TypeObjective(string text, Action then)
+    {
+        if (_typewriter == null && ObjectiveText != null) _typewriter = ObjectiveText.GetComponent<TextAppearence>();
+        if (_typewriter == null || !_typewriter.isActiveAndEnabled)
+        {
+            if (ObjectiveText != null) ObjectiveText.text = text;
+            then();
+            return;
+        }
+        _typewriter.TextTypingDidCompleted.Remove(_showOk);
+        _typewriter.TextTypingDidCompleted.Remove(_showGo);
+        _typewriter.TextTypingDidCompleted.Add(then);
+        _typewriter.InitText(text);
+    }
+
+    /// <summary>Writes the selected level's start pose into the scene's spawn bridge, before the vehicle is made from it.</summary>
+    public void InitPlayerBridgePosition()
+    {
+        var start = selectedLevelInfo?.playerPos;
+        if (start == null) return;
+        var bridge = FindObjectOfType<PlayerVehicleBridge>();
+        if (bridge == null)
+        {
+            Log.Warning("No player vehicle bridge in the level scene; the vehicle keeps its own start pose");
+            return;
+        }
+        bridge.Position = start.position;
+        bridge.Rotation = start.rotation;
+    }
+
+    // Vehicle arrival.
+
+    private void InitVehicleComponents(GameObject vehicle)
+    {
+        isInitialized = true;
+        selectedVehicle = vehicle;
+        var effect = vehicle.GetComponent<VehicleEffect>();
+        if (effect != null)
+        {
+            effect.StartBlinking();
+            Invoke(StopBlinking, BlinkTime);
+        }
+        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
+        // A vehicle that arrives after play started keeps its controls.
+        if (!_playing) SetActive(VehicleControlsUI, false);
+    }
+
+    private void StopBlinking()
+    {
+        var effect = selectedVehicle != null ? selectedVehicle.GetComponent<VehicleEffect>() : null;
+        if (effect != null) effect.StopBlinking();
+    }
+
+    // Objective flow.
+
+    public void ObjectiveButon_Ok_Pressed()
+    {
+        SetActive(ObjectiveButon_Ok, false);
+        TypeObjective(selectedLevelInfo?.levelObjText_Short ?? "", _showGo);
+    }
+
+    private void ShowObjectiveOk() => SetActive(ObjectiveButon_Ok, true);
+
+    private void ShowObjectiveGo()
+    {
+        SetActive(ObjectiveButon_Ok, false);
+        SetActive(ObjectiveButon_Go, true);
+    }
+
+    /// <summary>The Go button: the countdown shows and play starts 6 s later.</summary>
+    public void StartCountDown()
+    {
+        SetActive(CountDown, true);
+        SetActive(ObjectiveScreen, false);
+        CancelInvoke(StartPlay);
+        Invoke(StartPlay, CountDownTime);
+    }
+
+    private void StartPlay()
+    {
+        // A level that already ended during the countdown must not come back to life.
+        if (_ending != Ending.None) return;
+        _playing = true;
+        SetActive(ObjectiveScreen, false);
+        SetActive(CountDown, false);
+        if (ObjectiveText_Short != null) ObjectiveText_Short.gameObject.SetActive(true);
+        SetActive(GameplayUI, true);
+        SetActive(VehicleControlsUI, true);
+        SetActive(Timer, true);
+        if (TimeController != null && selectedLevelInfo != null)
+            TimeController.StartTimer(selectedLevelInfo.Time * 60f * 60f);
+        Time.timeScale = 1f;
+    }
+
+    public void CloseObjective()
+    {
+        Time.timeScale = 1f;
+        SetActive(ObjectiveScreen, false);
+    }
+
+    public void hideObjective() => CloseObjective();
+
+    // Endings: the first one wins.
+
+    public void GameComplete()
+    {
+        if (!BeginEnding(Ending.Complete, "Game Complete")) return;
+        var level = selectedLevelInfo;
+        if (level != null && level.UnlockID >= 0) Prefs.SetInt(PrefKeys.Lock(level.UnlockPrefix, level.UnlockID), 1);
+        Invoke(HandOverToResults, CompleteDelay);
+    }
+
+    public void GameFailed()
+    {
+        if (!BeginEnding(Ending.Failed, "Game Failed")) return;
+        Invoke(GameFailedNow, FailedDelay);
+    }
+
+    /// <summary>The clock's time-up reaction, bound in the scene.</summary>
+    public void timeUp()
+    {
+        if (!BeginEnding(Ending.TimeUp, "Time Up")) return;
+        Invoke(ShowTimeUp, TimeUpDelay);
+    }
+
+    /// <summary>
+    /// Shows the failure screen at once, without the end sequence (a failure volume calls it directly).
+    /// Called that way it is an ending of its own, so a success or time-up under way keeps its screen.
+    /// </summary>
+    public void GameFailedNow()
+    {
+        if (_ending == Ending.Complete || _ending == Ending.TimeUp)
+        {
+            Log.Info("Level already ended; the failure screen is not shown");
+            return;
+        }
+        if (_ending == Ending.None)
+        {
+            _ending = Ending.FailedAtOnce;
+            gameFailedOrCompleted = true;
+            if (TimeController != null) TimeController.StopTimer();
+        }
+        Time.timeScale = FailedTimeScale;
+        SetActive(TryAgainText, false);
+        SetActive(GameFailedScreen, true);
+        AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    private bool BeginEnding(Ending ending, string what)
+    {
+        if (gameFailedOrCompleted || _ending != Ending.None) return false;
+        gameFailedOrCompleted = true;
+        _ending = ending;
+        Log.Info(what);
+        if (TimeController != null) TimeController.StopTimer();
+        SetAllActive(GameFCDisables, false);
+        for (int i = 0; i < GameFCHideOuts.Length; i++) FadeOut(GameFCHideOuts[i]);
+        SetAllActive(GameFCEnables, true);
+        FadeOut(GameplayUI);
+        FadeOut(VehicleControlsUI);
+        VehicleManager.ChangeCamera(VehicleCamera.ThirdPerson);
+        return true;
+    }
+
+    private void HandOverToResults()
+    {
+        GameplayScreensHandler.LevelDidCompleted();
+        AdInitializer.ShowGameCompleteScreenAdd();
+    }
+
+    private void ShowTimeUp()
+    {
+        SetActive(timeUpScreen, true);
+        AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    // Parking rating.
+
+    /// <summary>Stars for a parking rating (0 = worst remark); fewer collisions and a better remark give more.</summary>
+    public int EvalualteStarsFromParkingRemarks(int remarksIndex)
+    {
+        var handler = FindObjectOfType<CollisionsHandler>();
+        int hits = handler != null ? handler.GetCollisionsHitCounter() : 0;
+        int maxHits = handler != null ? handler.GetMaxAllowedCollisions() : selectedLevelInfo?.MaxAllowedCollisions ?? 0;
+        return StarsFor(MaxStars, maxHits, hits, Remarks.Length, remarksIndex);
+    }
+
+    /// <summary>
+    /// (maxStars - 1) x ((maxHits - hits + remark) / (maxHits + remarks)) + 1 in single precision,
+    /// rounded to the nearest whole star with halves to the even neighbour.
+    /// </summary>
+    public static int StarsFor(int maxStars, int maxHits, int hits, int remarks, int remarkIndex)
+    {
+        float share = (float)(maxHits - hits + remarkIndex) / (float)(maxHits + remarks);
+        float stars = (float)(maxStars - 1) * share;
+        stars += 1f;
+        if (!float.IsFinite(stars))
+        {
+            Log.Error($"Stars cannot be rated with {maxHits} allowed collisions and {remarks} remarks; giving 1");
+            return 1;
+        }
+        return (int)MathF.Round(stars, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The parking judge's rating becomes stars, and the reward x (stars + 1) joins the total at once.</summary>
+    public void GiveRewardFromParkingRemarks(int remarksIndex)
+    {
+        StarsGiven = EvalualteStarsFromParkingRemarks(remarksIndex);
+        int reward = selectedLevelInfo?.OnCompleteReward ?? 0;
+        TotalScore += reward * (StarsGiven + 1);
+    }
+
+    // Other operations.
+
+    public void ShowTryAgain()
+    {
+        if (TryAgainText == null) return;
+        if (TryAgainTexts.Length > 0)
+        {
+            var label = TryAgainText.GetComponentInChildren<Text>(includeInactive: true);
+            if (label != null) label.text = TryAgainTexts[GameRandom.Range(0, TryAgainTexts.Length)];
+        }
+        TryAgainText.SetActive(true);
+    }
+
+    /// <summary>The reset button: a slow vehicle goes back to the level's start pose (its motion is kept).</summary>
+    public void ResetVehicle()
+    {
+        var start = selectedLevelInfo?.playerPos;
+        if (selectedVehicle == null || start == null) return;
+        var car = selectedVehicle.GetComponent<CarController>();
+        float speed = car != null ? car.speed : 0f;
+        if (speed >= ResetVehicleSpeedLimit) return;
+        selectedVehicle.transform.position = start.position;
+        selectedVehicle.transform.rotation = start.rotation;
+    }
+
+    public void IncreamentScore(int score) => TotalScore += score;
+
+    public void ShowNotificationWithText(string text)
+    {
+        if (Notif != null) Notif.ShowNotificationWithText(text);
+    }
+
+    // Helpers.
+
+    private void ShowScore()
+    {
+        if (TotalScoreText == null || _shownScore == TotalScore) return;
+        _shownScore = TotalScore;
+        TotalScoreText.text = PrefKeys.Num(TotalScore);
+    }
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go != null) go.SetActive(active);
+    }
+
+    private static void SetAllActive(GameObject?[]? objects, bool active)
+    {
+        if (objects == null) return;
+        for (int i = 0; i < objects.Length; i++) SetActive(objects[i], active);
+    }
+
+    private static void FadeOut(GameObject? go)
+    {
+        var fader = go != null ? go.GetComponent<PLX_UIFade>() : null;
+        if (fader != null) fader.FadeOut();
+    }
+}
