@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     // Two per camera (lit, unlit), so no buffer is rewritten after a draw that reads it this frame.
     private readonly DynamicBatch?[] _batches = new DynamicBatch?[64];
     private readonly Comparison<(float, MeshRenderer)> _farFirst = (a, b) => b.Item1.CompareTo(a.Item1);
+    private readonly List<(float distance, int index)> _visibleChunks = new();
+    private readonly Comparison<(float distance, int index)> _nearFirst = (a, b) => a.distance.CompareTo(b.distance);
 
     private Vector3 _sunDirection, _sunColour, _ambient;
     /// <summary>Draws world-space canvases inside each camera's view when set.</summary>
@@ -99,10 +101,10 @@ public sealed class SceneRenderer : IDisposable
         _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
-        DrawStatic(camera, frustum);
+        DrawStatic(camera, frustum, eye);
         DrawDynamic(camera, frustum, eye, slot);
         // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
-        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, _sunDirection, _sunColour);
+        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, camera.farClipPlane, _sunDirection, _sunColour);
         DrawBlended();
         var ct = camera.transform;
         effects?.Draw(camera, frustum, ct.position, ct.right, ct.up, ct.forward);
@@ -163,14 +165,22 @@ public sealed class SceneRenderer : IDisposable
         return new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
     }
 
-    private void DrawStatic(Camera camera, in Frustum frustum)
+    private void DrawStatic(Camera camera, in Frustum frustum, Vector3 eye)
     {
         var chunks = _static.chunks;
         if (chunks.Count == 0) return;
+        // Nearest first, so the depth test turns away hidden pixels before they are shaded.
+        _visibleChunks.Clear();
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if (!camera.DrawsLayer(c.layer) || !frustum.SeesSphere(c.centre, c.radius)) continue;
+            _visibleChunks.Add((Vector3.DistanceSquared(c.centre, eye), i));
+        }
+        _visibleChunks.Sort(_nearFirst);
+        for (int k = 0; k < _visibleChunks.Count; k++)
+        {
+            var c = chunks[_visibleChunks[k].index];
             Raylib.DrawMesh(c.gpu, _prelit.material, Matrix4x4.Identity);
             RenderStats.drawCalls++;
             RenderStats.vertices += c.vertexCount;
