@@ -30,6 +30,18 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void WithoutADisplayTheGameSaysSoAndStopsInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X11 desktops");
+        using var tmp = new TempFolder();
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--quit-after", "1", "--no-audio" }, window: false, Timeout,
+            new System.Collections.Generic.Dictionary<string, string> { ["DISPLAY"] = "" });
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("The window cannot be opened", r.stderr);
+        Assert.Contains("The window cannot be opened", File.ReadAllText(tmp[FileLog.FileName]));
+    }
+
+    [SkippableFact]
     public void StartsAtTheSplashReachesTheMainMenuDrawsItAndSavesOnTheWayOut()
     {
         var noDisplay = GameProcess.NoDisplayReason();
