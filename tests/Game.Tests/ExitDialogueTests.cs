@@ -61,6 +61,9 @@ public class ExitDialogueTests
     public void YesOnTheMainMenuQuits()
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.MainMenu });
+        // A first start opens the day's reward over the menu.
+        Assert.True(game.Click(ZephDrive.Prefabs.DailyRewardPrefabs.CloseButtonName));
+        game.Step();
         Assert.True(game.Click("ExitButton"));
         game.Step(2);
         Assert.Contains("Exit Dialogue", game.Log);

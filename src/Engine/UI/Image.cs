@@ -44,6 +44,13 @@ public class Image : Graphic, ILayoutElement
     public bool fillCenter = true;
     public bool preserveAspect;
 
+    /// <summary>
+    /// The pointer hits only where the image is at least this opaque; 0 takes the whole rect. Pictures
+    /// are drawn from code, so the opacity is the image's own alpha, and a linear fill leaves the
+    /// unfilled part transparent.
+    /// </summary>
+    public float alphaHitTestMinimumThreshold;
+
     public Sprite? activeSprite => overrideSprite ?? sprite;
 
     /// <summary>The fill fraction drawing uses.</summary>
@@ -134,6 +141,15 @@ public class Image : Graphic, ILayoutElement
                 sweepDegrees = dir * 360f * f;
                 return;
         }
+    }
+
+    public override bool IsRaycastLocationValid(Vector2 canvasPoint)
+    {
+        float threshold = alphaHitTestMinimumThreshold;
+        if (threshold <= 0f) return true;
+        if (color.a * alphaMultiplier < threshold) return false;
+        if (type != Type.Filled || fillMethod is not (FillMethod.Horizontal or FillMethod.Vertical)) return true;
+        return GetFillRect(GetDrawRect(GetWorldRect())).Contains(canvasPoint);
     }
 
     public void SetNativeSize()

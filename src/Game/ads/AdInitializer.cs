@@ -59,6 +59,9 @@ public sealed class AdInitializer : Behaviour
     /// <summary>True once the networks have been set up with their identifiers.</summary>
     public static bool AreNetworksInitialized;
 
+    /// <summary>The daily reward due check has run in this app run; it runs once per run.</summary>
+    public static bool DailyRewardCheck;
+
     /// <summary>Told of every rating event the entry points raise (the rating prompt counts them).</summary>
     public static event Action<string>? RatingEventOccurred;
 
@@ -85,6 +88,7 @@ public sealed class AdInitializer : Behaviour
         IsInitialized = false;
         AreNetworksInitialized = false;
         RatingEventOccurred = null;
+        DailyRewardCheck = false;
     }
 
     protected override void Start()

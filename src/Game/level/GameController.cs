@@ -68,6 +68,7 @@ public sealed class GameController : Behaviour
     public GameObject? selectedVehicle;
     /// <summary>The coin balance while the level runs; written to "TotalCoins" every frame.</summary>
     public int TotalScore;
+    private int _writtenScore;
     public int levelNo;
     public bool gameFailedOrCompleted;
     /// <summary>Parking remark texts, worst first, best last.</summary>
@@ -117,6 +118,7 @@ public sealed class GameController : Behaviour
         if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
         levelNo = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
         TotalScore = Prefs.GetInt(PrefKeys.TotalCoins);
+        _writtenScore = TotalScore;
         ShowScore();
         SetActive(TryAgainText, false);
         SetActive(GameplayUI, false);
@@ -129,8 +131,12 @@ public sealed class GameController : Behaviour
 
     protected override void Update()
     {
-        // While a level runs its total is the balance: any other write to the key is overwritten here.
+        // While a level runs its total is the balance. Coins earned elsewhere meanwhile (a card gift, a
+        // rewarded video) are taken into the total rather than overwritten, so none are lost.
+        int stored = Prefs.GetInt(PrefKeys.TotalCoins);
+        if (stored != _writtenScore) TotalScore += stored - _writtenScore;
         Prefs.SetInt(PrefKeys.TotalCoins, TotalScore);
+        _writtenScore = TotalScore;
         ShowScore();
         if (!isInitialized)
         {

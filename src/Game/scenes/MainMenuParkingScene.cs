@@ -34,5 +34,6 @@ public static class MainMenuParkingScene
         screen.BarButton(3, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
 
         screen.RateUsPanel(buttons);
+        MenuTheme.ApplyTo(screen.canvas.transform);
     }
 }

@@ -45,6 +45,8 @@ public static class MainMenuScene
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();
+        DailyRewardPrefabs.AddHandler();
+        MenuTheme.ApplyTo(screen.canvas.transform);
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public static class MenuSettingsPanel
 
         var panel = MenuUi.Stretch(PanelName, holder.transform).gameObject;
         MenuUi.Fill("Backdrop", panel.transform, MenuUi.Dim, raycast: true);
-        var box = MenuUi.Box("Box", panel.transform, new Vector2(860, 520)).transform;
+        var box = MenuUi.Box("Box", panel.transform, new Vector2(860, 600)).transform;
         panelControl.Panel = panel;
 
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(856, 8), MenuUi.Accent);
@@ -70,10 +70,12 @@ public static class MenuSettingsPanel
         // After the toggles, so they have joined their group when the current scheme is switched on.
         selection = MenuUi.Rect("ControlSelection", box, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<ControlSelection>();
         selection.Controls = toggles;
+        ThemePicker.AddRow(box, -390);
 
         var done = MenuUi.Button(DoneButton, box, "DONE", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(240, 64),
             MenuUi.Style.Primary, panelControl.Hide);
         panel.AddComponent<MenuModal>().DefaultSelection = done;
+        MenuTheme.ApplyTo(holder.transform);
         return panelControl;
     }
 

@@ -124,6 +124,8 @@ internal static class GameplaySettingsReader
                 {
                     case nameof(ProductInfo.ProductId): p.ProductId = r.Int(name, fv, p.ProductId); break;
                     case nameof(ProductInfo.ProductName): p.ProductName = r.String(name, fv, p.ProductName); break;
+                    case nameof(ProductInfo.Description): p.Description = r.String(name, fv, p.Description); break;
+                    case nameof(ProductInfo.Icon): p.Icon = r.String(name, fv, p.Icon); break;
                     case nameof(ProductInfo.Consumeable): p.Consumeable = r.Bool(name, fv, p.Consumeable); break;
                     case nameof(ProductInfo.AmmountToAddWhenPurchased): p.AmmountToAddWhenPurchased = r.Int(name, fv, p.AmmountToAddWhenPurchased); break;
                     case nameof(ProductInfo.PurchaseWithCoins): p.PurchaseWithCoins = r.Bool(name, fv, p.PurchaseWithCoins); break;

@@ -171,13 +171,17 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void AnythingElseWritingTheCoinBalanceDuringALevelIsOverwrittenWithinAFrame()
+    public void CoinsEarnedElsewhereDuringALevelJoinTheRunningTotal()
     {
         using var f = LevelFixture.Start(coins: 70);
         f.controller.IncreamentScore(5);
-        Prefs.SetInt(PrefKeys.TotalCoins, 9999);
+        // A card gift or a rewarded video adds to the stored balance while the level's total is live.
+        Prefs.SetInt(PrefKeys.TotalCoins, Prefs.GetInt(PrefKeys.TotalCoins) + 250);
         f.game.Step();
-        Assert.Equal(75, Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(325, Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(325, f.controller.TotalScore);
+        f.game.Step();
+        Assert.Equal(325, Prefs.GetInt(PrefKeys.TotalCoins));
     }
 
     [Theory]

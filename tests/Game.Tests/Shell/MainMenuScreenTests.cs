@@ -56,6 +56,9 @@ public class MainMenuScreenTests
         game.RunUntil(() => game.Find(Prefabs.StartupDialoguePrefabs.PrivacyName) != null, 1, "privacy notice");
         Assert.True(game.Click(Prefabs.StartupDialoguePrefabs.PrivacyOkButton));
         game.Step();
+        // So does the first daily reward.
+        Assert.True(game.Click(Prefabs.DailyRewardPrefabs.CloseButtonName));
+        game.Step();
         Assert.True(game.Click(button));
         Assert.Contains(game.OpenedUrls, u => u.Contains(part));
         Assert.Equal(SceneNames.MainMenu, game.ActiveSceneName);

@@ -10,8 +10,17 @@ namespace ZephDrive.Game.Tests.Menus;
 /// <summary>Small steps the menu tests share: open a screen, click through to another, set up a rating keeper.</summary>
 internal static class MenuKit
 {
-    public static HeadlessGame StartAt(string scene, string? dataDir = null) =>
-        HeadlessGame.Start(new HeadlessOptions { FirstScene = scene, DataDir = dataDir });
+    /// <summary>
+    /// Opens <paramref name="scene"/> with this run's daily reward check already done, so the reward
+    /// dialogue of a first start does not cover the menu the test is about.
+    /// </summary>
+    public static HeadlessGame StartAt(string scene, string? dataDir = null)
+    {
+        var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.ChildScene, DataDir = dataDir });
+        ZephDrive.Ads.AdInitializer.DailyRewardCheck = true;
+        game.LoadScene(scene);
+        return game;
+    }
 
     /// <summary>Clicks a button by name and waits until the loading scene has delivered <paramref name="scene"/>.</summary>
     public static void ClickAndArrive(HeadlessGame game, string button, string scene)

@@ -17,7 +17,8 @@ public class VehicleCatalogTests
         Log.AddSink(sink);
         try
         {
-            var path = Path.Combine(Application.dataPath, VehicleCatalog.FileName);
+            // The shipped content next to the test binaries, whatever folder an earlier test pointed the game at.
+            var path = Path.Combine(System.AppContext.BaseDirectory, "content", VehicleCatalog.FileName);
             Assert.True(File.Exists(path), path);
             var all = VehicleCatalog.Load(path);
             Assert.Empty(lines);
