@@ -86,6 +86,21 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenIsAFailureNotASuccess()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["occupied"], "a file where the screenshot's folder should be");
+        var shot = Path.Combine(tmp["occupied"], "shot.png");
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "0.5", "--screenshot", shot, "--no-audio" }, window: true, Timeout);
+        Assert.NotEqual(0, r.exitCode);
+        Assert.False(File.Exists(shot));
+        Assert.Contains("Screenshot", File.ReadAllText(tmp[FileLog.FileName]));
+        Assert.Contains("[Error]", File.ReadAllText(tmp[FileLog.FileName]));
+    }
+
+    [SkippableFact]
     public void TheSceneOptionOpensThatSceneWithoutTheSplash()
     {
         var noDisplay = GameProcess.NoDisplayReason();
