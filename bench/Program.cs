@@ -14,9 +14,10 @@ public static class Program
             case "engine": return EngineBenchmark.Run();
             case "render": return RenderBench.Run(rest);
             case "vehicles": return VehiclesBench.Run(rest);
+            case "levels": return LevelsBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles");
+                Console.Error.WriteLine("cases: engine, render, vehicles, levels");
                 return 2;
         }
     }

@@ -1,9 +1,83 @@
+using System.Collections.Generic;
+using System.Globalization;
+using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
+using ZephDrive.Level;
+using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Scenes;
 
-/// <summary>The "GamePlay_Parking" scene.</summary>
+/// <summary>
+/// The level-play scene: the driving-school ground holding every level of the game, the level controller
+/// with one record per level from "levels.json", the player's chosen vehicle spawned at the level's start
+/// through the bridge, the level-play interface with the parking judge's panels, and the back key.
+/// </summary>
 public static class GamePlayParkingScene
 {
-    public static void Build() => PlaceholderScene.Play(SceneNames.GamePlay_Parking);
+    public const string ControllerName = "GameController";
+    public const string LevelStartPrefix = "LevelStart";
+
+    private static readonly string[] TryAgain =
+    {
+        "Careful! That one was off limits.",
+        "So close. Try that again!",
+        "Mind the red markers next time.",
+    };
+
+    public static void Build()
+    {
+        DrivingSchoolGround.Build();
+        var catalog = LevelCatalog.Load();
+
+        var controller = new GameObject(ControllerName).AddComponent<GameController>();
+        controller.MaxStars = catalog.maxStars;
+        controller.Remarks = catalog.remarks;
+        controller.TryAgainTexts = TryAgain;
+        var screens = new GameObject("GameplayScreens").AddComponent<GameplayScreensHandler>();
+        LevelPlayUI.Build(controller, screens);
+        var parkingUi = ParkingUI.Build();
+
+        var levels = new LevelInfo[catalog.levels.Count];
+        var endOfLevel = new List<GameObject?> { parkingUi.ParkingDirectionUI, parkingUi.ParkingDoneUI, parkingUi.InfoLabel.gameObject };
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var record = catalog.levels[i];
+            var built = LevelObjects.Build(record, i);
+            foreach (var judge in built.spots)
+            {
+                parkingUi.Wire(judge);
+                // The judge stops when the level ends, so its panels stay down behind the results.
+                endOfLevel.Add(judge.gameObject);
+            }
+            var start = new GameObject(LevelStartPrefix + i.ToString(CultureInfo.InvariantCulture));
+            LevelObjects.Place(start.transform, record.start);
+            levels[i] = new LevelInfo
+            {
+                playerPos = start.transform,
+                levelObjects = new GameObject?[] { built.root },
+                levelObjText = record.text,
+                levelObjText_Short = record.shortText,
+                levelObjHeading = record.heading,
+                UnlockID = record.unlockId,
+                UnlockPrefix = record.unlockPrefix,
+                ObjectiveImage = record.icon.Length > 0 ? new Sprite(record.icon) : null,
+                Time = record.time,
+                MaxAllowedCollisions = record.maxCollisions,
+                OnCompleteReward = record.reward,
+                ignoreTrafficSignalViolations = record.ignoreTrafficSignalViolations,
+            };
+        }
+        controller.levelsInfo = levels;
+        controller.GameFCDisables = endOfLevel.ToArray();
+
+        // The controller writes the selected level's start into the bridge when it starts.
+        new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
+        // Created after the controller, so the controller has started (and written the bridge) before the spawn.
+        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
+
+        new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
+    }
 }

@@ -1,0 +1,21 @@
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+
+namespace ZephDrive.Parking;
+
+/// <summary>
+/// A key that presses a button while the button is shown and nothing covers it (a screen or dialogue on
+/// top takes the key for itself), so a panel can be used without the mouse.
+/// </summary>
+public sealed class PressButtonOnKey : Behaviour
+{
+    public Button? Target;
+    public KeyCode Key = KeyCode.Return;
+
+    protected override void Update()
+    {
+        if (Target == null || !Input.GetKeyDown(Key)) return;
+        if (EventSystem.current.IsObstructed(Target)) return;
+        Target.Press();
+    }
+}

@@ -1,0 +1,68 @@
+using System;
+using ZephDrive.Engine;
+using ZephDrive.Level;
+using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Parking;
+using ZephDrive.Shell;
+using ZephDrive.Testing;
+
+namespace ZephDrive.Game.Tests.LevelWorld;
+
+/// <summary>
+/// The real level-play scene in a headless game: the stored level choice and progress are set, the scene
+/// is opened, and <see cref="StartPlay"/> runs the objective screens and the countdown as a player would.
+/// </summary>
+internal sealed class LevelWorldGame : IDisposable
+{
+    public HeadlessGame game = null!;
+    public GameController controller = null!;
+    public int level;
+
+    public static LevelWorldGame Open(int level, int unlocked = 1, int coins = 0, int vehicle = -1, string? contentDir = null)
+    {
+        var w = new LevelWorldGame { level = level };
+        w.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store, ContentDir = contentDir });
+        Prefs.SetInt(PrefKeys.TotalLevels, 10);
+        Prefs.SetInt(PrefKeys.SelectedLevel, level);
+        Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
+        Prefs.SetInt(PrefKeys.TotalCoins, coins);
+        if (vehicle >= 0) Prefs.SetInt(PrefKeys.SelectedVehicleNum, vehicle);
+        w.game.LoadScene(SceneNames.GamePlay_Parking);
+        w.controller = GameController.Instance ?? throw new InvalidOperationException("the level scene has no level controller");
+        w.game.RunUntil(() => VehicleManager.activePlayerVehicle != null && w.controller.isInitialized, 2, "vehicle arrival");
+        return w;
+    }
+
+    public CarController car => VehicleManager.activePlayerVehicle ?? throw new InvalidOperationException("no player vehicle");
+
+    /// <summary>The judge of the level's first parking spot, once the level has chosen its objects.</summary>
+    public ParkingHandler? judge => EngineObject.FindObjectOfType<ParkingHandler>(includeInactive: true);
+
+    /// <summary>Objective typed, OK, short text typed, Go, the countdown: the clock runs.</summary>
+    public void StartPlay()
+    {
+        game.RunUntil(() => Shown(LevelPlayUI.ObjectiveOkName), 20, "objective typed");
+        Require(game.Click(LevelPlayUI.ObjectiveOkName), "press OK");
+        game.RunUntil(() => Shown(LevelPlayUI.ObjectiveGoName), 20, "short objective typed");
+        Require(game.Click(LevelPlayUI.ObjectiveGoName), "press Go");
+        game.RunUntil(() => controller.TimeController!.isRunning, GameController.CountDownTime + 1, "countdown");
+    }
+
+    public bool Shown(string name) => game.Find(name) != null;
+
+    /// <summary>Drives the route with the autopilot until it has stopped at its end; the label names the level.</summary>
+    public Autopilot Drive(Route route, double maxSeconds = 120, Func<bool>? stopWhen = null)
+    {
+        var pilot = new Autopilot(car, route);
+        if (game.RunUntil(() => pilot.Update() || (stopWhen != null && stopWhen()), maxSeconds)) return pilot;
+        throw new TimeoutException($"level {level}: the autopilot on '{route.name}' has not arrived after {maxSeconds} s; "
+            + $"leg {pilot.legIndex}, vehicle at {pilot.where}, frame {game.Frame}");
+    }
+
+    private static void Require(bool ok, string what)
+    {
+        if (!ok) throw new InvalidOperationException(what + ": nothing to press");
+    }
+
+    public void Dispose() => game.Dispose();
+}
