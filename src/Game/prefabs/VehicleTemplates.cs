@@ -27,7 +27,7 @@ public static class VehicleTemplates
     public static GameObject Create(int number, bool player)
     {
         var entry = VehicleCatalog.Get(number);
-        var car = VehicleFactory.Build(entry.spec.Clone(), entry.name, player);
+        var car = VehicleFactory.Build(entry.handling.Clone(), entry.name, player);
         var root = car.gameObject;
         // Trigger volumes know the player by this tag on the collider's object.
         if (player) root.tag = PlayerTag;
