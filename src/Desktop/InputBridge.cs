@@ -41,6 +41,13 @@ public sealed class InputBridge
         return KeyboardKey.Null;
     }
 
+    /// <summary>The key code a raylib key feeds, or None.</summary>
+    internal static KeyCode KeyCodeFor(KeyboardKey key)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].key == key) return Keys[i].code;
+        return KeyCode.None;
+    }
+
     /// <summary>The gamepad button behind a joystick key code, or Unknown.</summary>
     internal static GamepadButton PadButtonFor(KeyCode code)
     {
@@ -55,6 +62,12 @@ public sealed class InputBridge
     {
         var d = Input.device;
         for (int i = 0; i < Keys.Length; i++) d.SetKey(Keys[i].code, Raylib.IsKeyDown(Keys[i].key));
+        // A tap shorter than a frame is down and up again before the next poll; the press queue still has it.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = KeyCodeFor((KeyboardKey)k);
+            if (code != KeyCode.None) d.Pulse(code);
+        }
 
         d.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         d.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -28,6 +28,8 @@ public class InputBridgeTests
                 var k = InputBridge.KeyboardKeyFor(code);
                 Assert.True(k != KeyboardKey.Null, $"{code} has no keyboard key");
                 Assert.True(keys.Add(k), $"{code} shares its keyboard key with another code");
+                // Quick taps come back from raylib's press queue as keys and must find their code again.
+                Assert.Equal(code, InputBridge.KeyCodeFor(k));
             }
         }
     }
