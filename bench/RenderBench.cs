@@ -8,28 +8,31 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using EngineColor = ZephDrive.Engine.Color;
 using EngineMesh = ZephDrive.Engine.Rendering.Mesh;
-using Transform = ZephDrive.Engine.Transform;
 using Material = ZephDrive.Engine.Rendering.Material;
 using PrimitiveType = ZephDrive.Engine.Rendering.PrimitiveType;
+using Transform = ZephDrive.Engine.Transform;
 
 namespace ZephDrive.Bench;
 
 /// <summary>
 /// Frame rate of the desktop host drawing a town of 2000 primitives (most of them static scenery, 100
-/// moving) with a full-screen canvas at 1280x720, against plain raylib drawing the same geometry as one
-/// merged mesh, in the same process and window. Needs a display: without one it re-runs itself under
-/// xvfb-run.
+/// moving) under a full-screen canvas at 1280x720, against plain raylib drawing the same geometry as one
+/// merged mesh, in the same process and window. The two take turns in several rounds and the medians are
+/// compared, so a busy machine slows both alike. Needs a display: without one it re-runs itself under
+/// xvfb-run. `render --screenshot PATH` also saves the host's last frame.
 /// </summary>
 public static class RenderBench
 {
     private const int Width = 1280, Height = 720;
     private const int Primitives = 2000, Moving = 100;
-    private const int WarmupFrames = 120, MeasuredFrames = 900;
+    private const int WarmupFrames = 60, FramesPerRound = 300, Rounds = 5;
 
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             return RerunUnderXvfb(args);
+        string? screenshot = null;
+        for (int i = 0; i + 1 < args.Length; i++) if (args[i] == "--screenshot") screenshot = args[i + 1];
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -40,15 +43,45 @@ public static class RenderBench
         Screen.height = Height;
         try
         {
-            var host = MeasureHost();
-            var plain = MeasurePlain();
-            double ratio = host.fps / plain.fps;
+            GameEngine.Reset();
+            var moving = BuildTown();
+            BenchCanvas.Build();
+            using var renderer = new SceneRenderer();
+            var (ui, uiOwner) = BenchCanvas.CreateRenderer(renderer);
+            using var _ = uiOwner;
+            var plain = PlainModel(out int plainVertices);
+
+            var hostFps = new List<double>();
+            var plainFps = new List<double>();
+            var hostCpu = new List<double>();
+            var plainCpu = new List<double>();
+            long bytes = 0;
+            int frame = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                var (fps, cpu, allocated) = HostRound(renderer, ui, moving, ref frame, warm: round == 0);
+                hostFps.Add(fps); hostCpu.Add(cpu);
+                // The first round still makes things on first use (icon pictures, text layouts).
+                if (round > 0) bytes += allocated;
+                var (pfps, pcpu) = PlainRound(plain, warm: round == 0);
+                plainFps.Add(pfps); plainCpu.Add(pcpu);
+            }
+            if (screenshot != null)
+            {
+                HostFrame(renderer, ui, moving, frame, screenshot);
+                Console.WriteLine($"render: host frame saved to {screenshot}");
+            }
+            Raylib.UnloadModel(plain);
+
+            double hf = Median(hostFps), pf = Median(plainFps), ratio = hf / pf;
             Console.WriteLine($"render: host, {Primitives} primitives ({Moving} moving) + full-screen canvas at {Width}x{Height}: " +
-                              $"{host.fps:F1} fps, host CPU {host.cpuMs:F3} ms/frame, {host.bytesPerFrame:F0} B/frame allocated, " +
-                              $"{host.drawCalls} draw calls, {host.vertices} vertices");
-            Console.WriteLine($"render: plain raylib, same geometry as one merged mesh: {plain.fps:F1} fps, CPU {plain.cpuMs:F3} ms/frame, {plain.vertices} vertices");
-            bool ok = host.fps >= 60 && ratio >= 0.8;
+                              $"{hf:F1} fps, host CPU {Median(hostCpu):F3} ms/frame, {(double)bytes / ((Rounds - 1) * FramesPerRound):F1} B/frame allocated, " +
+                              $"{RenderStats.drawCalls} mesh draw calls, {RenderStats.vertices} vertices");
+            Console.WriteLine($"render: plain raylib, same geometry as one merged mesh: {pf:F1} fps, CPU {Median(plainCpu):F3} ms/frame, {plainVertices} vertices");
+            Console.WriteLine($"render: rounds host {string.Join(' ', hostFps.ConvertAll(v => v.ToString("F0")))} / plain {string.Join(' ', plainFps.ConvertAll(v => v.ToString("F0")))} fps");
+            bool ok = hf >= 60 && ratio >= 0.8;
             Console.WriteLine($"render: ratio host/plain {ratio:F2} (target >= 0.80), host fps target >= 60: {(ok ? "met" : "NOT met")}");
+            GameEngine.Reset();
             return 0;
         }
         finally
@@ -57,51 +90,71 @@ public static class RenderBench
         }
     }
 
-    private readonly record struct Result(double fps, double cpuMs, double bytesPerFrame, int drawCalls, int vertices);
-
-    private static Result MeasureHost()
+    private static (double fps, double cpuMs, long bytes) HostRound(SceneRenderer renderer, Action ui, List<Transform> moving, ref int frame, bool warm)
     {
-        GameEngine.Reset();
-        var moving = BuildTown();
-        BenchCanvas.Build();
-        using var renderer = new SceneRenderer();
-        var ui = BenchCanvas.CreateRenderer();
-        long cpuTicks = 0;
-        long allocated = 0;
+        if (warm) for (int i = 0; i < WarmupFrames; i++) HostFrame(renderer, ui, moving, frame++, null);
+        long cpu = 0;
         var wall = new Stopwatch();
-        for (int f = 0; f < WarmupFrames + MeasuredFrames; f++)
-        {
-            if (f == WarmupFrames) { wall.Restart(); cpuTicks = 0; allocated = GC.GetAllocatedBytesForCurrentThread(); }
-            long t0 = Stopwatch.GetTimestamp();
-            float t = f / 60f;
-            for (int i = 0; i < moving.Count; i++)
-            {
-                var tr = moving[i];
-                tr.localRotation = Rotation.Heading(t * 40f + i * 7f);
-            }
-            GameEngine.RunFrame(1f / 60f);
-            RenderStats.BeginFrame();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            renderer.Render();
-            ui?.Invoke();
-            cpuTicks += Stopwatch.GetTimestamp() - t0;
-            Raylib.EndDrawing();
-            GameEngine.EndFrame();
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        wall.Start();
+        for (int i = 0; i < FramesPerRound; i++) cpu += HostFrame(renderer, ui, moving, frame++, null);
         wall.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var result = new Result(MeasuredFrames / wall.Elapsed.TotalSeconds, Ms(cpuTicks) / MeasuredFrames,
-            (double)bytes / MeasuredFrames, RenderStats.drawCalls, RenderStats.vertices);
-        GameEngine.Reset();
-        return result;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (FramesPerRound / wall.Elapsed.TotalSeconds, Ms(cpu) / FramesPerRound, bytes);
     }
 
-    private static Result MeasurePlain()
+    /// <summary>One frame as the host runs it; returns the CPU ticks spent before presenting.</summary>
+    private static long HostFrame(SceneRenderer renderer, Action ui, List<Transform> moving, int frame, string? screenshot)
     {
-        // The same shapes, transforms and colours, merged once and drawn by raylib's own model path.
-        GameEngine.Reset();
-        BuildTown();
+        long t0 = Stopwatch.GetTimestamp();
+        float t = frame / 60f;
+        for (int i = 0; i < moving.Count; i++) moving[i].localRotation = Rotation.Heading(t * 40f + i * 7f);
+        GameEngine.RunFrame(1f / 60f);
+        RenderStats.BeginFrame();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        renderer.Render();
+        ui();
+        long spent = Stopwatch.GetTimestamp() - t0;
+        if (screenshot != null) ScreenshotWriter.Write(screenshot);
+        Raylib.EndDrawing();
+        GameEngine.EndFrame();
+        return spent;
+    }
+
+    private static (double fps, double cpuMs) PlainRound(Model model, bool warm)
+    {
+        var (pos, fwd) = BenchCamera();
+        var cam = new Camera3D
+        {
+            Position = RaylibSpace.Point(pos),
+            Target = RaylibSpace.Point(pos + fwd),
+            Up = Vector3.UnitY,
+            FovY = 60f,
+            Projection = CameraProjection.Perspective,
+        };
+        long cpu = 0;
+        var wall = new Stopwatch();
+        int total = (warm ? WarmupFrames : 0) + FramesPerRound;
+        for (int f = 0; f < total; f++)
+        {
+            if (f == total - FramesPerRound) { wall.Restart(); cpu = 0; }
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
+            Raylib.BeginMode3D(cam);
+            Raylib.DrawModel(model, Vector3.Zero, 1f, new Raylib_cs.Color(255, 255, 255, 255));
+            Raylib.EndMode3D();
+            cpu += Stopwatch.GetTimestamp() - t0;
+            Raylib.EndDrawing();
+        }
+        wall.Stop();
+        return (FramesPerRound / wall.Elapsed.TotalSeconds, Ms(cpu) / FramesPerRound);
+    }
+
+    /// <summary>The town's shapes, transforms and colours merged once, for raylib's own model path.</summary>
+    private static Model PlainModel(out int vertices)
+    {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<uint>();
@@ -118,34 +171,8 @@ public static class RenderBench
                 colours.Add(c);
             }
         }
-        var camera = BenchCamera();
-        GameEngine.Reset();
-        var model = Raylib.LoadModelFromMesh(GpuMesh.Upload(positions, normals, colours));
-        var cam = new Camera3D
-        {
-            Position = RaylibSpace.Point(camera.position),
-            Target = RaylibSpace.Point(camera.position + camera.forward),
-            Up = Vector3.UnitY,
-            FovY = 60f,
-            Projection = CameraProjection.Perspective,
-        };
-        long cpuTicks = 0;
-        var wall = new Stopwatch();
-        for (int f = 0; f < WarmupFrames + MeasuredFrames; f++)
-        {
-            if (f == WarmupFrames) { wall.Restart(); cpuTicks = 0; }
-            long t0 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
-            Raylib.BeginMode3D(cam);
-            Raylib.DrawModel(model, Vector3.Zero, 1f, new Raylib_cs.Color(255, 255, 255, 255));
-            Raylib.EndMode3D();
-            cpuTicks += Stopwatch.GetTimestamp() - t0;
-            Raylib.EndDrawing();
-        }
-        wall.Stop();
-        Raylib.UnloadModel(model);
-        return new Result(MeasuredFrames / wall.Elapsed.TotalSeconds, Ms(cpuTicks) / MeasuredFrames, 0, 1, positions.Count);
+        vertices = positions.Count;
+        return Raylib.LoadModelFromMesh(GpuMesh.Upload(positions, normals, colours));
     }
 
     private static (Vector3 position, Vector3 forward) BenchCamera() =>
@@ -185,6 +212,13 @@ public static class RenderBench
             if (i < Moving) moving.Add(go.transform);
         }
         return moving;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var s = new List<double>(values);
+        s.Sort();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

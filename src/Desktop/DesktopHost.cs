@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private AudioBridge? _audio;
     private EffectsRenderer? _effects;
     private bool _windowOpen;
+    private bool _fullscreen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
 
@@ -63,6 +64,11 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
+        if (DisplayCheck.Problem() is string problem)
+        {
+            Log.Error($"The window cannot be opened: {problem}");
+            return false;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (Application.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -77,6 +83,7 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        Screen.fullScreen = false;
         if (_options.fullscreen) ToggleFullscreen();
         UpdateScreenSize();
         return true;
@@ -118,9 +125,12 @@ public sealed class DesktopHost : IDisposable
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            long drawStart = Stopwatch.GetTimestamp();
             _textures.BeginFrame();
             _scene.Render();
             _canvases.DrawScreen();
+            RenderStats.triangles = RenderStats.vertices / 3;
+            RenderStats.renderMilliseconds = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             _overlay.Draw(_fonts);
 
             if (Raylib.WindowShouldClose()) Application.Quit();
@@ -139,15 +149,17 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        // The game may ask for fullscreen through Screen.fullScreen too.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.fullScreen != _fullscreen) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.visible = !_overlay.visible;
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         // A borderless window at desktop resolution: no mode switch, and alt-tab keeps working.
         Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.fullScreen = _fullscreen;
     }
 
     private static void UpdateScreenSize()

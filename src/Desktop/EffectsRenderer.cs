@@ -78,6 +78,7 @@ public sealed unsafe class EffectsRenderer : IDisposable
             if (n < 2 || !line.IsVisibleTo(camera)) continue;
             var tint = line.drawMaterial?.color ?? EngineColor.white;
             float total = line.length;
+            RenderStats.linesDrawn++;
             if (total <= 0f) continue;
             var planeNormal = line.transform.forward;
             int segments = line.loop && n > 2 ? n : n - 1;
@@ -159,6 +160,7 @@ public sealed unsafe class EffectsRenderer : IDisposable
                 var at = ps.WorldPosition(p);
                 float half = p.size * 0.5f;
                 if (half <= 0f || !frustum.SeesSphere(RaylibSpace.Point(at), half)) continue;
+                RenderStats.particlesDrawn++;
                 var c = p.color * tint;
                 var r = right * half;
                 var u = up * half;

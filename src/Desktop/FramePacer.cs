@@ -1,3 +1,4 @@
+using System;
 using Raylib_cs;
 using ZephDrive.Engine;
 
@@ -14,6 +15,19 @@ public sealed class FramePacer
 
     public int effectiveFps { get; private set; }
 
+    /// <summary>
+    /// Whether to wait for the display and the frame rate to pace to. With vsync the target frame rate is
+    /// ignored, as on the platform, and the rate is the display's divided by the count; the time cap stays
+    /// because a virtual display does not block on the swap. Without, a target of zero or less means the
+    /// platform default: the display's own rate (60 when it does not say).
+    /// </summary>
+    public static (bool vsync, int fps) Decide(int targetFrameRate, int vSyncCount, int refreshRate)
+    {
+        if (refreshRate <= 0) refreshRate = 60;
+        if (vSyncCount > 0) return (true, Math.Max(1, refreshRate / Math.Min(vSyncCount, 4)));
+        return (false, targetFrameRate > 0 ? targetFrameRate : refreshRate);
+    }
+
     public void Apply()
     {
         int target = Application.targetFrameRate;
@@ -22,20 +36,10 @@ public sealed class FramePacer
         _appliedTarget = target;
         _appliedVSync = vsync;
 
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (refresh <= 0) refresh = 60;
-        if (vsync > 0)
-        {
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            // Also cap by time: a virtual display does not block on the swap.
-            effectiveFps = refresh / vsync;
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            // Zero or less means the platform default: the display's own rate.
-            effectiveFps = target > 0 ? target : refresh;
-        }
+        var (sync, fps) = Decide(target, vsync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (sync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        effectiveFps = fps;
         Raylib.SetTargetFPS(effectiveFps);
         Log.Info($"Frame pacing: vSyncCount {vsync}, targetFrameRate {target} -> {effectiveFps} fps");
     }

@@ -16,9 +16,12 @@ public struct Frustum
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
         return new Frustum
         {
-            _l = Normalize(c4 + c1), _r = Normalize(c4 - c1),
-            _b = Normalize(c4 + c2), _t = Normalize(c4 - c2),
-            _n = Normalize(c4 + c3), _f = Normalize(c4 - c3),
+            _l = Normalize(c4 + c1),
+            _r = Normalize(c4 - c1),
+            _b = Normalize(c4 + c2),
+            _t = Normalize(c4 - c2),
+            _n = Normalize(c4 + c3),
+            _f = Normalize(c4 - c3),
         };
     }
 

@@ -55,6 +55,15 @@ public sealed unsafe class IconAtlas : IDisposable
         return new string(buf[..n]);
     }
 
+    /// <summary>The icon drawn on the CPU at full size, before it becomes a texture; null for an unknown name.</summary>
+    internal static IconCanvas? Paint(string icon, int size = DrawSize)
+    {
+        if (!Painters.TryGetValue(Normalise(icon), out var paint)) return null;
+        var canvas = new IconCanvas(size);
+        paint(canvas);
+        return canvas;
+    }
+
     private static Texture2D Make(Action<IconCanvas> paint)
     {
         var canvas = new IconCanvas(DrawSize);
@@ -86,7 +95,7 @@ public sealed unsafe class IconAtlas : IDisposable
     private static Dictionary<string, Action<IconCanvas>> BuildPainters()
     {
         var p = new Dictionary<string, Action<IconCanvas>>(StringComparer.Ordinal);
-        void Add(Action<IconCanvas> paint, params string[] names) { foreach (var n in names) p[n] = paint; }
+        void Add(Action<IconCanvas> paint, params string[] names) { foreach (var n in names) p[Normalise(n)] = paint; }
 
         Add(c => Arrow(c, 0), "arrowup", "up");
         Add(c => Arrow(c, 1), "arrowright", "right", "next", "forward");

@@ -34,6 +34,27 @@ public sealed class InputBridge
         (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
     };
 
+    /// <summary>The raylib key behind a keyboard key code, or Null for codes that are not keys.</summary>
+    internal static KeyboardKey KeyboardKeyFor(KeyCode code)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].code == code) return Keys[i].key;
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>The key code a raylib key feeds, or None.</summary>
+    internal static KeyCode KeyCodeFor(KeyboardKey key)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].key == key) return Keys[i].code;
+        return KeyCode.None;
+    }
+
+    /// <summary>The gamepad button behind a joystick key code, or Unknown.</summary>
+    internal static GamepadButton PadButtonFor(KeyCode code)
+    {
+        for (int i = 0; i < PadButtons.Length; i++) if (PadButtons[i].code == code) return PadButtons[i].button;
+        return GamepadButton.Unknown;
+    }
+
     // Some drivers report a trigger as 0 (half pressed) until it first moves; trust it only once seen at rest.
     private bool _leftTriggerSeenAtRest, _rightTriggerSeenAtRest;
 
@@ -41,6 +62,12 @@ public sealed class InputBridge
     {
         var d = Input.device;
         for (int i = 0; i < Keys.Length; i++) d.SetKey(Keys[i].code, Raylib.IsKeyDown(Keys[i].key));
+        // A tap shorter than a frame is down and up again before the next poll; the press queue still has it.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = KeyCodeFor((KeyboardKey)k);
+            if (code != KeyCode.None) d.Pulse(code);
+        }
 
         d.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         d.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     // Two per camera (lit, unlit), so no buffer is rewritten after a draw that reads it this frame.
     private readonly DynamicBatch?[] _batches = new DynamicBatch?[64];
     private readonly Comparison<(float, MeshRenderer)> _farFirst = (a, b) => b.Item1.CompareTo(a.Item1);
+    private readonly List<(float distance, int index)> _visibleChunks = new();
+    private readonly Comparison<(float distance, int index)> _nearFirst = (a, b) => a.distance.CompareTo(b.distance);
 
     private Vector3 _sunDirection, _sunColour, _ambient;
     /// <summary>Draws world-space canvases inside each camera's view when set.</summary>
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         _static.Update(MeshRenderer.active, _meshes, _dynamic, _sunDirection, _sunColour, _ambient);
         int n = Camera.GetAllCameras(_cameras);
         for (int i = 0; i < n; i++) DrawCamera(_cameras[i], i);
+        RenderStats.meshRenderersDrawn += _static.bakedRenderers;
         Array.Clear(_cameras, 0, n);
         _meshes.Trim();
     }
@@ -76,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
         if (target is RenderTexture2D rt) Raylib.BeginTextureMode(rt);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(camera, vx, vy, vw, vh);
+        Clear(camera, vx, vy, vw, vh, camera.targetSize);
 
         var view = RaylibSpace.ViewRowMajor(camera);
         var projection = RaylibSpace.ProjectionRowMajor(camera);
@@ -98,10 +101,10 @@ public sealed class SceneRenderer : IDisposable
         _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
-        DrawStatic(camera, frustum);
+        DrawStatic(camera, frustum, eye);
         DrawDynamic(camera, frustum, eye, slot);
         // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
-        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, _sunDirection, _sunColour);
+        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, camera.farClipPlane, _sunDirection, _sunColour);
         DrawBlended();
         var ct = camera.transform;
         effects?.Draw(camera, frustum, ct.position, ct.right, ct.up, ct.forward);
@@ -118,10 +121,16 @@ public sealed class SceneRenderer : IDisposable
         if (target != null) Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera camera, int x, int y, int w, int h)
+    private static void Clear(Camera camera, int x, int y, int w, int h, Vector2 targetSize)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        if (camera.clearFlags == CameraClearFlags.Nothing) return;
+        // A scissored or colour-masked clear is a full-screen draw for a software rasteriser; a plain one is not.
+        bool whole = x <= 0 && y <= 0 && x + w >= (int)targetSize.X && y + h >= (int)targetSize.Y;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -130,14 +139,18 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Skybox:
-                // The sky covers every pixel; only depth needs clearing.
+                // The sky covers every pixel left; its horizon colour is the closest guess for any gap.
+                var hz = Colours.ToRaylib(RenderSettings.skyHorizonColor);
+                Rlgl.ClearColor(hz.R, hz.G, hz.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        Rlgl.DisableScissorTest();
+        if (!whole) Rlgl.DisableScissorTest();
     }
 
     private static Vector4 FogParameters()
@@ -152,14 +165,22 @@ public sealed class SceneRenderer : IDisposable
         return new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
     }
 
-    private void DrawStatic(Camera camera, in Frustum frustum)
+    private void DrawStatic(Camera camera, in Frustum frustum, Vector3 eye)
     {
         var chunks = _static.chunks;
         if (chunks.Count == 0) return;
+        // Nearest first, so the depth test turns away hidden pixels before they are shaded.
+        _visibleChunks.Clear();
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if (!camera.DrawsLayer(c.layer) || !frustum.SeesSphere(c.centre, c.radius)) continue;
+            _visibleChunks.Add((Vector3.DistanceSquared(c.centre, eye), i));
+        }
+        _visibleChunks.Sort(_nearFirst);
+        for (int k = 0; k < _visibleChunks.Count; k++)
+        {
+            var c = chunks[_visibleChunks[k].index];
             Raylib.DrawMesh(c.gpu, _prelit.material, Matrix4x4.Identity);
             RenderStats.drawCalls++;
             RenderStats.vertices += c.vertexCount;
@@ -190,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
                 _blended.Add((Vector3.DistanceSquared(centre, eye), r));
                 continue;
             }
+            RenderStats.meshRenderersDrawn++;
             if (mat == null || !Emits(mat))
             {
                 var batch = mat != null && mat.unlit ? unlitBatch : litBatch;

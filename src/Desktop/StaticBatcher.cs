@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
@@ -12,8 +13,9 @@ namespace ZephDrive.Desktop;
 
 /// <summary>
 /// Bakes renderers on static objects into a few merged meshes per area and layer, so a whole town is a
-/// handful of draws. Each frame it checks that every baked renderer is still there, unmoved and unchanged;
-/// a renderer that moves or changes anyway is dropped from the bake and drawn on its own from then on.
+/// handful of draws. Each frame it checks that the set of static renderers is the same (a count and a sum,
+/// cheap for thousands) and looks over a slice of them for moves and colour changes; a renderer that moves
+/// or changes anyway is dropped from the bake within a few frames and drawn on its own from then on.
 /// The sun's light is baked into the vertex colours too, and baked again when the light changes.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
@@ -42,11 +44,15 @@ public sealed class StaticBatcher : IDisposable
         public EngineMaterial? material;
         public EngineColor colour;
         public int seenFrame;
-        public bool demoted;
     }
 
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _stale = new();
+    private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _checkOrder = new();
+    private int _checkAt;
+    private int _bakedCount;
+    private long _bakedSum, _bakedSquares;
     private readonly List<Chunk> _chunks = new();
     private readonly Dictionary<(int layer, bool unlit, int cx, int cz), List<MeshRenderer>> _groups = new();
     private int _frame;
@@ -75,45 +81,101 @@ public sealed class StaticBatcher : IDisposable
         }
         _frame++;
         dynamic.Clear();
-        int seen = 0;
+        // The cheap pass: which renderers are static this frame, summed up so that a change in the set shows.
+        int count = 0;
+        long sum = 0, squares = 0;
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            var mesh = r.mesh;
-            if (mesh == null) continue;
-            var mat = r.drawMaterial;
-            if (!r.gameObject.isStatic || !Bakeable(mat))
+            if (r.mesh == null) continue;
+            if (!r.gameObject.isStatic || !Bakeable(r.drawMaterial) || (_demoted.Count > 0 && _demoted.Contains(r)))
             {
                 dynamic.Add(r);
                 continue;
             }
-            int tv = r.transform.hierarchyVersion;
-            var colour = mat?.color ?? EngineColor.white;
+            count++;
+            long h = RuntimeHelpers.GetHashCode(r);
+            sum += h;
+            squares += h * h;
+        }
+        if (count != _bakedCount || sum != _bakedSum || squares != _bakedSquares) Reconcile(active);
+        else CheckSome();
+        if (_dirty) Rebake(meshes);
+    }
+
+    /// <summary>The set of static renderers changed: bring the members in line (new ones join, gone ones leave).</summary>
+    private void Reconcile(IReadOnlyList<MeshRenderer> active)
+    {
+        int count = 0;
+        long sum = 0, squares = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            var mesh = r.mesh;
+            var mat = r.drawMaterial;
+            if (mesh == null || !r.gameObject.isStatic || !Bakeable(mat) || _demoted.Contains(r)) continue;
             if (!_members.TryGetValue(r, out var m))
             {
-                m = new Member { transformVersion = tv, mesh = mesh, meshVersion = mesh.version, material = mat, colour = colour };
-                _members[r] = m;
-                _dirty = true;
-            }
-            else if (!m.demoted && (m.transformVersion != tv || !ReferenceEquals(m.mesh, mesh) || m.meshVersion != mesh.version
-                                    || !ReferenceEquals(m.material, mat) || m.colour != colour))
-            {
-                m.demoted = true;
+                _members[r] = m = Snapshot(r, mesh, mat);
                 _dirty = true;
             }
             m.seenFrame = _frame;
-            seen++;
-            if (m.demoted) dynamic.Add(r);
+            count++;
+            long h = RuntimeHelpers.GetHashCode(r);
+            sum += h;
+            squares += h * h;
         }
-        if (seen != _members.Count)
+        _stale.Clear();
+        foreach (var kv in _members) if (kv.Value.seenFrame != _frame) _stale.Add(kv.Key);
+        foreach (var r in _stale) _members.Remove(r);
+        if (_stale.Count > 0) _dirty = true;
+        _demoted.RemoveWhere(r => r.isDestroyed || !r.isActiveAndEnabled);
+        _bakedCount = count;
+        _bakedSum = sum;
+        _bakedSquares = squares;
+        _checkOrder.Clear();
+        foreach (var r in _members.Keys) _checkOrder.Add(r);
+        _checkAt = 0;
+    }
+
+    /// <summary>
+    /// Looks at a slice of the baked renderers each frame: one that moved or changed leaves the bake and is
+    /// drawn on its own from then on. A whole town is looked over every few frames for little cost.
+    /// </summary>
+    private void CheckSome()
+    {
+        int n = _checkOrder.Count;
+        if (n == 0) return;
+        int slice = Math.Min(n, Math.Max(64, n / 4));
+        for (int k = 0; k < slice; k++)
         {
-            _stale.Clear();
-            foreach (var kv in _members) if (kv.Value.seenFrame != _frame) _stale.Add(kv.Key);
-            foreach (var r in _stale) _members.Remove(r);
+            if (_checkAt >= n) _checkAt = 0;
+            var r = _checkOrder[_checkAt++];
+            if (!_members.TryGetValue(r, out var m)) continue;
+            var mesh = r.mesh;
+            var mat = r.drawMaterial;
+            if (m.transformVersion == r.transform.hierarchyVersion && ReferenceEquals(m.mesh, mesh) && mesh != null
+                && m.meshVersion == mesh.version && ReferenceEquals(m.material, mat) && m.colour == (mat?.color ?? EngineColor.white))
+                continue;
+            _members.Remove(r);
+            _demoted.Add(r);
+            long h = RuntimeHelpers.GetHashCode(r);
+            _bakedCount--;
+            _bakedSum -= h;
+            _bakedSquares -= h * h;
             _dirty = true;
         }
-        if (_dirty) Rebake(meshes);
     }
+
+    private static Member Snapshot(MeshRenderer r, EngineMesh mesh, EngineMaterial? mat) => new()
+    {
+        transformVersion = r.transform.hierarchyVersion,
+        mesh = mesh,
+        meshVersion = mesh.version,
+        material = mat,
+        colour = mat?.color ?? EngineColor.white,
+    };
+
 
     private static bool Bakeable(EngineMaterial? mat)
     {
@@ -134,7 +196,6 @@ public sealed class StaticBatcher : IDisposable
         bakedRenderers = 0;
         foreach (var kv in _members)
         {
-            if (kv.Value.demoted) continue;
             var r = kv.Key;
             var p = r.transform.position;
             var key = (r.gameObject.layer, r.drawMaterial?.unlit ?? false, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));

@@ -34,7 +34,21 @@ internal static class GameProcess
         return "no DISPLAY and no xvfb-run (install the xvfb and xauth packages)";
     }
 
-    public static Result Run(IReadOnlyList<string> gameArgs, bool window, TimeSpan timeout)
+    public static Result Run(IReadOnlyList<string> gameArgs, bool window, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        // Two virtual displays started at the same moment (another test run on the machine) can pick the
+        // same number; the loser fails at once and is simply started again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var r = RunOnce(gameArgs, window, timeout, environment);
+            if (attempt >= 3 || !r.stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)) return r;
+            System.Threading.Thread.Sleep(Random.Shared.Next(200, 1200));
+        }
+    }
+
+    private static Result RunOnce(IReadOnlyList<string> gameArgs, bool window, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment)
     {
         var psi = new ProcessStartInfo
         {
@@ -55,6 +69,7 @@ internal static class GameProcess
         }
         else psi.FileName = DotnetHost();
         psi.ArgumentList.Add(GameDll);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
 
         var stdout = new StringBuilder();

@@ -30,6 +30,18 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void WithoutADisplayTheGameSaysSoAndStopsInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X11 desktops");
+        using var tmp = new TempFolder();
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--quit-after", "1", "--no-audio" }, window: false, Timeout,
+            new System.Collections.Generic.Dictionary<string, string> { ["DISPLAY"] = "" });
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("The window cannot be opened", r.stderr);
+        Assert.Contains("The window cannot be opened", File.ReadAllText(tmp[FileLog.FileName]));
+    }
+
+    [SkippableFact]
     public void StartsAtTheSplashReachesTheMainMenuDrawsItAndSavesOnTheWayOut()
     {
         var noDisplay = GameProcess.NoDisplayReason();
@@ -51,6 +63,41 @@ public class WindowSmokeTests
         // Progress is written by the time the process has gone.
         using var prefs = JsonDocument.Parse(File.ReadAllText(tmp["prefs.json"]));
         Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
+    }
+
+    [SkippableFact]
+    public void WithASoundDeviceTheGameOpensItPlaysAndClosesItCleanly()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        Skip.IfNot(OperatingSystem.IsLinux() && (File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2")),
+            "needs ALSA (libasound2) for a silent sound device");
+        using var tmp = new TempFolder();
+        // ALSA's null device: a real sound device to the game that plays into nothing.
+        var alsa = tmp["asound.conf"];
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "1.5" }, window: true, Timeout,
+            new System.Collections.Generic.Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa });
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{log}");
+        Assert.DoesNotContain("No audio device", log);
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Scene loaded: MainMenu", log);
+    }
+
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenIsAFailureNotASuccess()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["occupied"], "a file where the screenshot's folder should be");
+        var shot = Path.Combine(tmp["occupied"], "shot.png");
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "0.5", "--screenshot", shot, "--no-audio" }, window: true, Timeout);
+        Assert.NotEqual(0, r.exitCode);
+        Assert.False(File.Exists(shot));
+        Assert.Contains("Screenshot", File.ReadAllText(tmp[FileLog.FileName]));
+        Assert.Contains("[Error]", File.ReadAllText(tmp[FileLog.FileName]));
     }
 
     [SkippableFact]

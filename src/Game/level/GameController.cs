@@ -256,7 +256,25 @@ public sealed class GameController : Behaviour
         }
         if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
         // A vehicle that arrives after play started keeps its controls.
-        if (!_playing) SetActive(VehicleControlsUI, false);
+        if (!_playing)
+        {
+            SetActive(VehicleControlsUI, false);
+            SetDriverInput(false);
+        }
+    }
+
+    /// <summary>The keyboard and gamepad drive the car only while the level is in play, as the on-screen controls do.</summary>
+    private void SetDriverInput(bool on)
+    {
+        if (selectedVehicle == null) return;
+        var input = selectedVehicle.GetComponent<CarPlayerInput>();
+        if (input != null) input.enabled = on;
+        var car = selectedVehicle.GetComponent<CarController>();
+        if (!on && car != null)
+        {
+            car.throttleInput = 0f;
+            car.steerInput = 0f;
+        }
     }
 
     private void StopBlinking()
@@ -273,12 +291,19 @@ public sealed class GameController : Behaviour
         TypeObjective(selectedLevelInfo?.levelObjText_Short ?? "", _showGo);
     }
 
-    private void ShowObjectiveOk() => SetActive(ObjectiveButon_Ok, true);
+    private void ShowObjectiveOk() => ShowAndSelect(ObjectiveButon_Ok);
 
     private void ShowObjectiveGo()
     {
         SetActive(ObjectiveButon_Ok, false);
-        SetActive(ObjectiveButon_Go, true);
+        ShowAndSelect(ObjectiveButon_Go);
+    }
+
+    /// <summary>Shows a button and gives it the keyboard, so Return works without a mouse.</summary>
+    private static void ShowAndSelect(GameObject? button)
+    {
+        SetActive(button, true);
+        if (button != null) EventSystem.current?.SetSelectedGameObject(button);
     }
 
     /// <summary>The Go button: the countdown shows and play starts 6 s later.</summary>
@@ -300,6 +325,7 @@ public sealed class GameController : Behaviour
         if (ObjectiveText_Short != null) ObjectiveText_Short.gameObject.SetActive(true);
         SetActive(GameplayUI, true);
         SetActive(VehicleControlsUI, true);
+        SetDriverInput(true);
         SetActive(Timer, true);
         if (TimeController != null && selectedLevelInfo != null)
             TimeController.StartTimer(selectedLevelInfo.Time * 60f * 60f);

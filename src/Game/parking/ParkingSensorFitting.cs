@@ -19,10 +19,10 @@ public sealed class ParkingSensorFitting : Behaviour
     public ParkingSensor? Rear;
 
     /// <summary>Adds the two sensors to <paramref name="vehicle"/>, just outside its body's ends.</summary>
-    public static ParkingSensorFitting Fit(GameObject vehicle, VehicleSpec spec)
+    public static ParkingSensorFitting Fit(GameObject vehicle, VehicleSpec handling)
     {
         var fitting = vehicle.AddComponent<ParkingSensorFitting>();
-        float half = spec.length * 0.5f + 0.05f;
+        float half = handling.length * 0.5f + 0.05f;
         fitting.Front = Sensor(vehicle.transform, "ParkingSensorFront", ParkingSensorPanel.FrontKey, new Vector3(0f, Height, half), 0f);
         fitting.Rear = Sensor(vehicle.transform, "ParkingSensorRear", ParkingSensorPanel.RearKey, new Vector3(0f, Height, -half), 180f);
         return fitting;

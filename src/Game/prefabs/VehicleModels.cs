@@ -22,7 +22,7 @@ public static class VehicleModels
     /// </summary>
     public static VehicleModelParts Build(VehicleEntry entry, Transform root, Transform?[]? wheelPivots = null)
     {
-        var s = entry.spec;
+        var s = entry.handling;
         var body = VehicleMaterials.Body(entry.name, entry.color);
         var model = new GameObject("Model");
         model.transform.SetParent(root, false);

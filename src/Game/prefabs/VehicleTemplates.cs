@@ -29,7 +29,7 @@ public static class VehicleTemplates
     public static GameObject Create(int number, bool player)
     {
         var entry = VehicleCatalog.Get(number);
-        var car = VehicleFactory.Build(entry.spec.Clone(), entry.name, player);
+        var car = VehicleFactory.Build(entry.handling.Clone(), entry.name, player);
         var root = car.gameObject;
         // Trigger volumes know the player by this tag on the collider's object.
         if (player) root.tag = PlayerTag;
@@ -51,7 +51,7 @@ public static class VehicleTemplates
             root.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { root.transform.Find("Model")?.gameObject };
             TrafficEquipment.Fit(root);
         }
-        ParkingSensorFitting.Fit(root, entry.spec);
+        ParkingSensorFitting.Fit(root, entry.handling);
         if (entry.trailer)
         {
             var tow = root.AddComponent<AddTrailer>();

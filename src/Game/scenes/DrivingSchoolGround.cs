@@ -378,7 +378,7 @@ public static class DrivingSchoolGround
         car.transform.rotation = Rotation.Heading(heading);
         car.isStatic = parent.gameObject.isStatic;
         car.layer = Layers.Obstacle;
-        var s = entry.spec;
+        var s = entry.handling;
         var box = car.AddComponent<BoxCollider>();
         box.size = new Vector3(s.width, s.height, s.length);
         box.center = new Vector3(0f, s.height * 0.5f, 0f);

@@ -141,7 +141,7 @@ public static class VehicleCatalog
         {
             var preset = cls.ValueKind == JsonValueKind.String ? VehicleSpec.Preset(cls.GetString()) : null;
             if (preset == null) Log.Error($"Vehicle file {where}: field \"class\" must be one of {string.Join(", ", VehicleSpec.PresetNames)}; keeping {e.vehicleClass}");
-            else { e.vehicleClass = preset.name; e.spec = preset; }
+            else { e.vehicleClass = preset.name; e.handling = preset; }
         }
         foreach (var p in item.EnumerateObject())
         {
@@ -175,8 +175,8 @@ public static class VehicleCatalog
                     break;
             }
         }
-        e.spec.name = e.name;
-        if (e.spec.Validate() is { } problem)
+        e.handling.name = e.name;
+        if (e.handling.Validate() is { } problem)
         {
             Log.Error($"Vehicle file {where}: handling figures unusable ({problem}); keeping the built-in figures");
             return;
@@ -201,10 +201,10 @@ public static class VehicleCatalog
             }
             if (!TryRead(field.FieldType, p.Value, out var value))
             {
-                Log.Error($"Vehicle file {where}: handling field \"{p.Name}\" must be {KindName(field.FieldType)}; keeping {Describe(field.GetValue(e.spec))}");
+                Log.Error($"Vehicle file {where}: handling field \"{p.Name}\" must be {KindName(field.FieldType)}; keeping {Describe(field.GetValue(e.handling))}");
                 continue;
             }
-            field.SetValue(e.spec, value);
+            field.SetValue(e.handling, value);
         }
     }
 
@@ -251,9 +251,9 @@ public static class VehicleCatalog
 
     private static VehicleEntry Entry(int number, string name, string cls, VehicleModelKind model, string color, bool trailer = false)
     {
-        var spec = VehicleSpec.Preset(cls)!;
-        spec.name = name;
+        var handling = VehicleSpec.Preset(cls)!;
+        handling.name = name;
         Color.TryParseHtml(color, out var c);
-        return new VehicleEntry { number = number, name = name, vehicleClass = cls, model = model, color = c, trailer = trailer, spec = spec };
+        return new VehicleEntry { number = number, name = name, vehicleClass = cls, model = model, color = c, trailer = trailer, handling = handling };
     }
 }

@@ -14,12 +14,12 @@ public sealed class VehicleEntry
     public Color color = Color.white;
     /// <summary>Tows a trailer from the start.</summary>
     public bool trailer;
-    public VehicleSpec spec = VehicleSpec.Hatchback();
+    public VehicleSpec handling = VehicleSpec.Hatchback();
 
     public VehicleEntry Clone()
     {
         var c = (VehicleEntry)MemberwiseClone();
-        c.spec = spec.Clone();
+        c.handling = handling.Clone();
         return c;
     }
 }

@@ -196,8 +196,8 @@ public sealed class CarAIController : Behaviour
         float best = float.PositiveInfinity;
         float allowed = float.PositiveInfinity;
         var all = VehicleManager.allVehicles;
-        float halfWidth = self.spec.width * 0.5f;
-        float halfLength = self.spec.length * 0.5f;
+        float halfWidth = self.handling.width * 0.5f;
+        float halfLength = self.handling.length * 0.5f;
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
@@ -206,10 +206,10 @@ public sealed class CarAIController : Behaviour
             float along = Vector3.Dot(rel, fwd);
             if (along <= 0f || along > detectionRange) continue;
             // The lane bends with the steering: expect the path to drift sideways as the car turns.
-            float curve = self.steerAngle * Mathf.Deg2Rad * along * along / (2f * MathF.Max(self.spec.wheelbase, 1f));
+            float curve = self.steerAngle * Mathf.Deg2Rad * along * along / (2f * MathF.Max(self.handling.wheelbase, 1f));
             float side = Vector3.Dot(rel, right) - curve;
-            if (MathF.Abs(side) > halfWidth + o.spec.width * 0.5f + 0.4f) continue;
-            float gap = along - halfLength - o.spec.length * 0.5f;
+            if (MathF.Abs(side) > halfWidth + o.handling.width * 0.5f + 0.4f) continue;
+            float gap = along - halfLength - o.handling.length * 0.5f;
             if (gap >= best) continue;
             best = gap;
             float theirSpeed = MathF.Max(0f, Vector3.Dot(Flat(o.rigid?.velocity ?? Vector3.Zero), fwd));

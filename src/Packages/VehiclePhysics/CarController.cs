@@ -19,7 +19,7 @@ public sealed class CarController : Behaviour
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
 
     /// <summary>The handling figures. Change them through <see cref="ApplySpec"/> so the body follows.</summary>
-    public VehicleSpec spec = VehicleSpec.Hatchback();
+    public VehicleSpec handling = VehicleSpec.Hatchback();
 
     private bool _isPlayerVehicle;
 
@@ -91,11 +91,11 @@ public sealed class CarController : Behaviour
 
     // Reported state.
     public float engineRPM { get; private set; }
-    public float maxEngineRPM => spec.maxRPM;
-    public float minEngineRPM => spec.idleRPM;
+    public float maxEngineRPM => handling.maxRPM;
+    public float minEngineRPM => handling.idleRPM;
     /// <summary>0 is first gear. While reversing it stays 0 and <see cref="direction"/> is -1.</summary>
     public int currentGear { get; private set; }
-    public int totalGears => spec.gearRatios.Length;
+    public int totalGears => handling.gearRatios.Length;
     /// <summary>Neutral: the engine is off, or the vehicle stands with no pedal pressed.</summary>
     public bool NGear { get; private set; } = true;
     public bool changingGear { get; private set; }
@@ -162,10 +162,10 @@ public sealed class CarController : Behaviour
         var problem = newSpec.Validate();
         if (problem != null)
         {
-            Log.Error($"Vehicle '{name}': handling figures of '{newSpec.name}' rejected ({problem}); keeping '{spec.name}'");
+            Log.Error($"Vehicle '{name}': handling figures of '{newSpec.name}' rejected ({problem}); keeping '{handling.name}'");
             return;
         }
-        spec = newSpec;
+        handling = newSpec;
         _fuelTankCapacity = newSpec.fuelCapacity;
         _fuelTank = newSpec.fuelCapacity;
         fuelConsumptionRate = newSpec.fuelConsumptionRate;
@@ -199,14 +199,14 @@ public sealed class CarController : Behaviour
             Log.Warning($"Vehicle '{name}' has no Rigidbody; adding one");
             _rb = gameObject.AddComponent<Rigidbody>();
         }
-        if (spec.Validate() is { } problem)
+        if (handling.Validate() is { } problem)
         {
             Log.Error($"Vehicle '{name}': handling figures rejected ({problem}); using the hatchback figures");
-            spec = VehicleSpec.Hatchback();
+            handling = VehicleSpec.Hatchback();
         }
         _fuelTankCapacity = MathF.Max(_fuelTankCapacity, 0f);
         ConfigureBody();
-        if (engineRunning) engineRPM = spec.idleRPM;
+        if (engineRunning) engineRPM = handling.idleRPM;
     }
 
     protected override void OnEnable() => VehicleManager.Register(this);
@@ -216,11 +216,11 @@ public sealed class CarController : Behaviour
     private void ConfigureBody()
     {
         if (_rb == null) return;
-        _rb.mass = spec.mass;
+        _rb.mass = handling.mass;
         // The tyres do all the work; the body's own damping would fight them.
         _rb.drag = 0f;
         _rb.angularDrag = 0.05f;
-        _rb.centerOfMass = new Vector3(0f, 0f, spec.centerOfMass);
+        _rb.centerOfMass = new Vector3(0f, 0f, handling.centerOfMass);
     }
 
     protected override void FixedUpdate()
@@ -228,7 +228,7 @@ public sealed class CarController : Behaviour
         var rb = _rb;
         if (rb == null) return;
         float dt = Time.fixedDeltaTime;
-        var s = spec;
+        var s = handling;
 
         Vector3 fwd = FlatForward();
         Vector3 right = new(fwd.Z, 0f, -fwd.X);
@@ -338,7 +338,7 @@ public sealed class CarController : Behaviour
     /// <summary>Engine speed and gearbox for this step; returns the drive force at the wheels along the heading.</summary>
     private float UpdateEngine(float drivePedal, float dt)
     {
-        var s = spec;
+        var s = handling;
         int last = s.gearRatios.Length - 1;
         if (currentGear > last) currentGear = last;
         float ratio = (direction == 1 ? s.gearRatios[currentGear] : s.reverseRatio) * s.finalDrive;
@@ -381,7 +381,7 @@ public sealed class CarController : Behaviour
     {
         currentGear = gear;
         changingGear = true;
-        _shiftTimer = spec.shiftTime;
+        _shiftTimer = handling.shiftTime;
     }
 
     /// <summary>
@@ -431,9 +431,9 @@ public sealed class CarController : Behaviour
     /// </summary>
     private void LimitYawRate(Rigidbody rb, float groundSpeed, float dt)
     {
-        float assist = spec.stabilityAssist;
+        float assist = handling.stabilityAssist;
         if (assist <= 0f || groundSpeed < 5f) return;
-        float grip = MathF.Min(spec.frontGrip, spec.rearGrip);
+        float grip = MathF.Min(handling.frontGrip, handling.rearGrip);
         float limit = grip * Gravity / groundSpeed * 1.15f;
         float yaw = rb.angularVelocity.Y;
         float excess = MathF.Abs(yaw) - limit;

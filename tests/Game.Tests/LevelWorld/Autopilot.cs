@@ -46,7 +46,7 @@ internal sealed class Autopilot
         }
         // The route is drawn for the vehicle's centre; the pursuit runs on the rear axle, which trails the
         // centre along the way the vehicle faces.
-        foreach (var leg in merged) _legs.Add(leg.until != null ? leg : RearAxlePath(leg, car.spec.rearAxle));
+        foreach (var leg in merged) _legs.Add(leg.until != null ? leg : RearAxlePath(leg, car.handling.rearAxle));
         var input = car.GetComponent<CarPlayerInput>();
         if (input != null) input.enabled = false;
         car.autoReverse = false;
@@ -94,8 +94,8 @@ internal sealed class Autopilot
 
         var pos = Flat(_car.transform.position);
         var f = FlatForward();
-        var spec = _car.spec;
-        var rearAxle = pos + f * spec.rearAxle;
+        var handling = _car.handling;
+        var rearAxle = pos + f * handling.rearAxle;
         float v = forwardSpeed * leg.direction;
 
         float remaining = Progress(leg, rearAxle, out var onPath);
@@ -115,7 +115,7 @@ internal sealed class Autopilot
         var delta = target - rearAxle;
         float alpha = MathF.Atan2(Vector2.Dot(delta, vr), Vector2.Dot(delta, vf));
         float distance = MathF.Max(delta.Length(), 0.5f);
-        float wheelbase = spec.frontAxle - spec.rearAxle;
+        float wheelbase = handling.frontAxle - handling.rearAxle;
         float roadWheel = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * 180f / MathF.PI;
         float limit = MathF.Max(1f, _car.currentMaxSteerAngle);
         // In reverse a right lock swings the heading left, so the lock is mirrored.

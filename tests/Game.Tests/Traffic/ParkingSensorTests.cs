@@ -62,7 +62,7 @@ public class ParkingSensorTests
     /// <summary>A solid wall across the lane whose near face is <paramref name="gap"/> metres ahead of the front sensor.</summary>
     private static GameObject Wall(Transform parent, float gap, bool trigger = false, float thickness = 0.5f)
     {
-        float sensorZ = VehicleCatalog.Get(_vehicle).spec.length * 0.5f + 0.05f;
+        float sensorZ = VehicleCatalog.Get(_vehicle).handling.length * 0.5f + 0.05f;
         var go = new GameObject(trigger ? "Zone" : "Wall");
         go.transform.SetParent(parent, false);
         go.transform.position = new Vector3(0f, 0f, sensorZ + gap + thickness * 0.5f);
@@ -129,7 +129,7 @@ public class ParkingSensorTests
         // A sensor behind the vehicle looking forward meets the vehicle's own body first: it sees nothing.
         var probe = new GameObject("Probe");
         probe.transform.SetParent(f.car.transform, false);
-        probe.transform.localPosition = new Vector3(0f, ParkingSensorFitting.Height, -f.car.spec.length * 0.5f - 1f);
+        probe.transform.localPosition = new Vector3(0f, ParkingSensorFitting.Height, -f.car.handling.length * 0.5f - 1f);
         var back = probe.AddComponent<ParkingSensor>();
         back.MaxDistance = 20f;
         back.DisplayKey = ParkingSensorPanel.FrontKey;

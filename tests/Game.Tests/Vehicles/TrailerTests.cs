@@ -33,14 +33,14 @@ public class TrailerTests
         Assert.Same(car.rigid, trailer.GetComponent<Joint>()!.connectedBody);
         Assert.False(trailer.GetComponent<Joint>()!.enableCollision);
         Assert.Equal(0.3f, trailer.transform.position.Y, 3);
-        Assert.True(trailer.transform.position.Z < -car.spec.length * 0.5f);
+        Assert.True(trailer.transform.position.Z < -car.handling.length * 0.5f);
 
         car.throttleInput = 0.6f;
         for (int i = 0; i < 300; i++) GameEngine.Tick(1f / 60f);
         // A steady bend well inside the tyres' grip.
         car.steerInput = 0.2f;
         for (int i = 0; i < 180; i++) GameEngine.Tick(1f / 60f);
-        var hitch = go.transform.TransformPoint(new Vector3(0f, 0f, -car.spec.length * 0.5f - 0.25f));
+        var hitch = go.transform.TransformPoint(new Vector3(0f, 0f, -car.handling.length * 0.5f - 0.25f));
         var tongue = trailer.transform.TransformPoint(TrailerPrefab.HitchPoint);
         Assert.True(car.speed > 20f);
         Assert.True(Vector2.Distance(new Vector2(hitch.X, hitch.Z), new Vector2(tongue.X, tongue.Z)) < 0.3f, "the trailer stays on the ball");

@@ -26,12 +26,12 @@ public class VehicleCatalogTests
             for (int i = 0; i < all.Length; i++)
             {
                 Assert.Equal(i, all[i].number);
-                Assert.Null(all[i].spec.Validate());
-                Assert.Equal(all[i].name, all[i].spec.name);
+                Assert.Null(all[i].handling.Validate());
+                Assert.Equal(all[i].name, all[i].handling.name);
             }
             Assert.Equal(VehicleModelKind.Van, all[7].model);
-            Assert.Equal(1350f, all[1].spec.mass);
-            Assert.Equal(ZephDrive.Packages.VehiclePhysics.DriveType.FrontWheel, all[1].spec.drive);
+            Assert.Equal(1350f, all[1].handling.mass);
+            Assert.Equal(ZephDrive.Packages.VehiclePhysics.DriveType.FrontWheel, all[1].handling.drive);
         }
         finally { Log.RemoveSink(sink); }
     }
@@ -54,15 +54,15 @@ public class VehicleCatalogTests
                   { "number": 5, "class": "Tank" }
                 ] }
                 """, "test.json");
-            Assert.Equal(150f, entries[3].spec.maxSpeed);
-            Assert.Equal(VehicleCatalog.BuiltIn()[3].spec.mass, entries[3].spec.mass);
+            Assert.Equal(150f, entries[3].handling.maxSpeed);
+            Assert.Equal(VehicleCatalog.BuiltIn()[3].handling.mass, entries[3].handling.mass);
             Assert.Equal(VehicleCatalog.BuiltIn()[3].color, entries[3].color);
             Assert.Contains(lines, l => l.Contains("test.json") && l.Contains("\"color\""));
             Assert.Contains(lines, l => l.Contains("\"mass\"") && l.Contains("vehicle 3"));
             Assert.Contains(lines, l => l.Contains("\"wings\""));
             Assert.Contains(lines, l => l.Contains("vehicles[1]") && l.Contains("\"number\""));
             Assert.Contains(lines, l => l.Contains("vehicle 4") && l.Contains("gearRatios"));
-            Assert.Equal(VehicleCatalog.BuiltIn()[4].spec.gearRatios, entries[4].spec.gearRatios);
+            Assert.Equal(VehicleCatalog.BuiltIn()[4].handling.gearRatios, entries[4].handling.gearRatios);
             Assert.Contains(lines, l => l.Contains("\"class\"") && l.Contains("vehicle 5"));
         }
         finally { Log.RemoveSink(sink); }

@@ -119,7 +119,7 @@ public class VehicleTemplateTests
         car.brakeInput = 1f;
         for (int i = 0; i < 600 && car.speed > 0.5f; i++) GameEngine.Tick(1f / 60f);
         car.brakeInput = 0f;
-        var s = car.spec;
+        var s = car.handling;
         var outer = new Vector3(-s.trackWidth * 0.5f - 0.1f, 0f, s.frontAxle);
         var samples = new List<Vector3>();
         car.steerInput = 1f;

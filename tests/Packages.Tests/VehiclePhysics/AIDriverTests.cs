@@ -110,7 +110,7 @@ public class AIDriverTests
         var rec = ai.gameObject.AddComponent<ContactRecorder>();
         var car = ai.car!;
         Sim.Seconds(25f);
-        float gap = blocker.transform.position.Z - car.transform.position.Z - (blocker.spec.length + car.spec.length) * 0.5f;
+        float gap = blocker.transform.position.Z - car.transform.position.Z - (blocker.handling.length + car.handling.length) * 0.5f;
         _out.WriteLine($"gap {gap:F2} m, speed {car.speed:F2}");
         Assert.Empty(rec.enterSpeeds);
         Assert.True(car.speed < 0.5f);

@@ -36,7 +36,7 @@ public class CollisionTests
         Assert.InRange(rec.enterSpeeds[0], 8.33f - 0.5f, 8.33f + 0.5f);
         // A car does not bounce off a wall like a ball, nor go through it.
         Assert.True(car.speed < 6f, $"still at {car.speed} km/h after the hit");
-        Assert.True(car.transform.position.Z < 25f - car.spec.length * 0.5f + 0.3f);
+        Assert.True(car.transform.position.Z < 25f - car.handling.length * 0.5f + 0.3f);
     }
 
     [Fact]

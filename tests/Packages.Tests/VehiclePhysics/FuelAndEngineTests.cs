@@ -180,7 +180,7 @@ public class FuelAndEngineTests
         var bad = VehicleSpec.Sedan();
         bad.gearRatios = Array.Empty<float>();
         car.ApplySpec(bad);
-        Assert.Equal("Hatchback", car.spec.name);
+        Assert.Equal("Hatchback", car.handling.name);
         Assert.Single(Sim.Errors);
         Assert.Contains("gearRatios", Sim.Errors[0]);
         Assert.Equal(1200f, car.rigid!.mass);

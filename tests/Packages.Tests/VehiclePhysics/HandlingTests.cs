@@ -52,13 +52,13 @@ public class HandlingTests
     public void TurnsATightCircleAtParkingSpeed(string vehicleClass, float min, float max)
     {
         Sim.Fresh();
-        var spec = VehicleSpec.Preset(vehicleClass)!;
-        var car = Sim.Car(spec, Vector3.Zero);
+        var handling = VehicleSpec.Preset(vehicleClass)!;
+        var car = Sim.Car(handling, Vector3.Zero);
         Sim.Step();
         car.steerInput = 1f;
         var samples = new List<Vector3>();
         // The outer front wheel on a right-hand turn is the left one; its outer edge draws the kerb line.
-        var outer = new Vector3(-spec.trackWidth * 0.5f - 0.1f, 0f, spec.frontAxle);
+        var outer = new Vector3(-handling.trackWidth * 0.5f - 0.1f, 0f, handling.frontAxle);
         for (int f = 0; f < 60 * 20; f++)
         {
             Sim.HoldSpeed(car, 6f);
@@ -135,21 +135,21 @@ public class HandlingTests
     public void ReverseSpeedIsLimited()
     {
         Sim.Fresh();
-        var spec = VehicleSpec.Hatchback();
-        var car = Sim.Car(spec, Vector3.Zero);
+        var handling = VehicleSpec.Hatchback();
+        var car = Sim.Car(handling, Vector3.Zero);
         Sim.Step();
         car.brakeInput = 1f;
         Sim.Seconds(12f);
-        Assert.InRange(car.speed, spec.maxReverseSpeed - 5f, spec.maxReverseSpeed + 1.5f);
+        Assert.InRange(car.speed, handling.maxReverseSpeed - 5f, handling.maxReverseSpeed + 1.5f);
     }
 
     [Fact]
     public void TopSpeedLimitHoldsTheCarBack()
     {
         Sim.Fresh();
-        var spec = VehicleSpec.Sports();
-        spec.maxSpeed = 60f;
-        var car = Sim.Car(spec, Vector3.Zero);
+        var handling = VehicleSpec.Sports();
+        handling.maxSpeed = 60f;
+        var car = Sim.Car(handling, Vector3.Zero);
         Sim.Step();
         car.throttleInput = 1f;
         float top = 0f;
@@ -161,8 +161,8 @@ public class HandlingTests
     public void AutomaticGearboxShiftsUpThroughTheGearsWithRpmFromTheWheels()
     {
         Sim.Fresh();
-        var spec = VehicleSpec.Hatchback();
-        var car = Sim.Car(spec, Vector3.Zero);
+        var handling = VehicleSpec.Hatchback();
+        var car = Sim.Car(handling, Vector3.Zero);
         Sim.Step();
         Assert.True(car.NGear, "standing with no pedal is neutral");
         car.throttleInput = 1f;
@@ -173,12 +173,12 @@ public class HandlingTests
             Sim.Step();
             sawShift |= car.changingGear;
             if (car.currentGear != gears[^1]) gears.Add(car.currentGear);
-            Assert.InRange(car.engineRPM, spec.idleRPM * 0.9f, spec.maxRPM);
+            Assert.InRange(car.engineRPM, handling.idleRPM * 0.9f, handling.maxRPM);
             if (!car.changingGear && car.speed > 60f)
             {
                 // Above the clutch's slip the engine turns with the wheels.
-                float wheelRpm = car.forwardSpeed / spec.wheelRadius * 60f / (2f * MathF.PI);
-                float expected = wheelRpm * spec.gearRatios[car.currentGear] * spec.finalDrive;
+                float wheelRpm = car.forwardSpeed / handling.wheelRadius * 60f / (2f * MathF.PI);
+                float expected = wheelRpm * handling.gearRatios[car.currentGear] * handling.finalDrive;
                 Assert.InRange(car.engineRPM, expected * 0.9f, expected * 1.1f);
             }
         }

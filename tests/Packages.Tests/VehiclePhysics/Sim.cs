@@ -45,9 +45,9 @@ internal static class Sim
         throw new Xunit.Sdk.XunitException($"{label}: not reached within {maxSeconds} s (frame {Time.frameCount})");
     }
 
-    public static CarController Car(VehicleSpec spec, Vector3 position, float heading = 0f, bool player = true)
+    public static CarController Car(VehicleSpec handling, Vector3 position, float heading = 0f, bool player = true)
     {
-        var car = VehicleFactory.Build(spec, spec.name, player);
+        var car = VehicleFactory.Build(handling, handling.name, player);
         car.transform.SetPositionAndRotation(position, Rotation.Heading(heading));
         return car;
     }
