@@ -121,6 +121,7 @@ public sealed class LevelCatalog
                 case "unlockPrefix": level.unlockPrefix = r.String(f, x, level.unlockPrefix); break;
                 case "unlockId": level.unlockId = r.Int(f, x, level.unlockId, min: -1); break;
                 case "ignoreTrafficSignalViolations": level.ignoreTrafficSignalViolations = r.Bool(f, x, false); break;
+                case "cardGift": level.cardGift = r.Bool(f, x, false); break;
                 case "start": sawStart = true; level.start = ReadPose(r, f, x); break;
                 case "objects":
                     if (x.ValueKind != JsonValueKind.Array) { r.WrongKind(f, "an array of objects", x); break; }

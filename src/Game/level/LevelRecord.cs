@@ -19,6 +19,8 @@ public sealed class LevelRecord
     public string unlockPrefix = "";
     public int unlockId = -1;
     public bool ignoreTrafficSignalViolations;
+    /// <summary>Completing the level offers a card gift before the results.</summary>
+    public bool cardGift;
     public LevelPose start;
     public List<LevelObjectRecord> objects = new();
 }

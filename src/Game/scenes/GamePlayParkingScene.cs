@@ -39,6 +39,11 @@ public static class GamePlayParkingScene
         controller.TryAgainTexts = TryAgain;
         var screens = new GameObject("GameplayScreens").AddComponent<GameplayScreensHandler>();
         LevelPlayUI.Build(controller, screens);
+        screens.RandomCardScreen = CardGiftScreen.Build(screens.gameObject);
+        var gifts = screens.gameObject.AddComponent<LevelCardGift>();
+        gifts.Screens = screens;
+        gifts.GiftLevels = new bool[catalog.levels.Count];
+        for (int i = 0; i < catalog.levels.Count; i++) gifts.GiftLevels[i] = catalog.levels[i].cardGift;
         var parkingUi = ParkingUI.Build();
 
         var levels = new LevelInfo[catalog.levels.Count];

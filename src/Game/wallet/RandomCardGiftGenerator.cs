@@ -34,7 +34,8 @@ public sealed class RandomCardGiftGenerator : Behaviour
 
     protected override void Start()
     {
-        if (DoneButton != null) DoneButton.SetActive(false);
+        // A card picked on the very frame the screen opened has already shown the done button.
+        if (DoneButton != null && !_given) DoneButton.SetActive(false);
         var result = GameObject.Find(ResultObjectName);
         var label = result != null ? result.GetComponent<Text>() : null;
         if (label != null) CardResultShowText = label;

@@ -5,6 +5,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
@@ -100,6 +101,16 @@ public class LevelPlaythroughTests
             Assert.True(w.game.Click(ParkingHandler.ParkingDoneButtonName), $"level {level}: done button");
         }
         Assert.True(w.controller.gameFailedOrCompleted, $"level {level}: the level did not end");
+        // Levels whose records ask for it offer a card gift first; the results follow the gift.
+        w.game.RunUntil(() => w.Shown(CardGiftScreen.ScreenName) || w.Shown(GameplayScreensHandler.GameCompleteScreenName), 5,
+            $"level {level}: card gift or complete screen");
+        Assert.Equal(record.cardGift, w.Shown(CardGiftScreen.ScreenName));
+        if (record.cardGift)
+        {
+            Assert.True(w.game.Click(CardGiftScreen.CardPrefix + "2"), $"level {level}: pick a card");
+            w.game.Step(2);
+            Assert.True(w.game.Click(CardGiftScreen.DoneButtonName), $"level {level}: continue after the gift");
+        }
         w.game.RunUntil(() => w.Shown(GameplayScreensHandler.GameCompleteScreenName), 5, $"level {level}: complete screen");
         Assert.False(w.Shown(LevelPlayUI.GameFailedScreenName));
         Assert.False(w.Shown(LevelPlayUI.TimeUpScreenName));
