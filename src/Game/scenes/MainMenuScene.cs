@@ -30,7 +30,6 @@ public static class MainMenuScene
         screen.ColumnButton(3, "RacesButton", "RACES", MenuUi.Style.Normal, buttons.LoadRaceSelection);
         screen.ColumnButton(4, "RaceEventsButton", "RACE EVENTS", MenuUi.Style.Normal, buttons.LoadRaceEventSelection);
         screen.ColumnButton(5, "ModesButton", "ALL MODES", MenuUi.Style.Normal, buttons.LoadModeSelectionSelectionScene);
-        screen.ColumnButton(6, "TrafficSignsButton", "TRAFFIC SIGNS", MenuUi.Style.Normal, () => ZEPHApplication.LoadLevel(TrafficSignsScene.SceneName));
         MenuScreen.FirstSelection(play);
 
         var settings = MenuSettingsPanel.Build(screen.sounds);
@@ -43,6 +42,8 @@ public static class MainMenuScene
         screen.CornerButton(0, "PrivacyButton", "PRIVACY", buttons.PrivacyPolicyButtonPress);
         screen.CornerButton(1, "MoreGamesButton", "MORE GAMES", buttons.MoreAppsButtonClick);
         screen.CornerButton(2, "RateUsButton", "RATE US", buttons.RateUsButtonClick);
+        // The column is full down to the key hint, so the sign catalogue sits with the corner links.
+        screen.CornerButton(3, "TrafficSignsButton", "ROAD SIGNS", () => ZEPHApplication.LoadLevel(TrafficSignsScene.SceneName));
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();
