@@ -83,7 +83,8 @@ public sealed class LevelPlayUI
     public static LevelPlayUI Build(GameController controller, GameplayScreensHandler screens)
     {
         var ui = new LevelPlayUI();
-        ui.canvas = UiFactory.Canvas(CanvasName, 10);
+        // Above the vehicle's instruments (10), so the results and pause screens are never covered by them.
+        ui.canvas = UiFactory.Canvas(CanvasName, 20);
         var root = ui.canvas.transform;
         ui.BuildHud(root, controller, screens);
         ui.BuildTryAgain(root);
