@@ -42,7 +42,10 @@ internal static class GameProcess
         for (int attempt = 1; ; attempt++)
         {
             var r = RunOnce(gameArgs, window, timeout, environment);
-            if (attempt >= 3 || !r.stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)) return r;
+            // Under load a fresh virtual display can also refuse the first connection.
+            bool displayRace = r.stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                || (window && r.stderr.Contains("cannot be reached", StringComparison.Ordinal));
+            if (attempt >= 3 || !displayRace) return r;
             System.Threading.Thread.Sleep(Random.Shared.Next(200, 1200));
         }
     }

@@ -94,10 +94,11 @@ public class WindowSmokeTests
         File.WriteAllText(tmp["occupied"], "a file where the screenshot's folder should be");
         var shot = Path.Combine(tmp["occupied"], "shot.png");
         var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "0.5", "--screenshot", shot, "--no-audio" }, window: true, Timeout);
-        Assert.NotEqual(0, r.exitCode);
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode != 0, $"exit code 0\n{log}");
         Assert.False(File.Exists(shot));
-        Assert.Contains("Screenshot", File.ReadAllText(tmp[FileLog.FileName]));
-        Assert.Contains("[Error]", File.ReadAllText(tmp[FileLog.FileName]));
+        Assert.True(log.Contains("Screenshot", StringComparison.Ordinal), $"no screenshot line (exit {r.exitCode}):\n{log}\n{r.stderr}");
+        Assert.Contains("[Error]", log);
     }
 
     [SkippableFact]
