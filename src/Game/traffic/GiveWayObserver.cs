@@ -1,29 +1,7 @@
 namespace ZephDrive.Traffic;
 
-/// <summary>
-/// A give-way line: slowing below <see cref="SpeedLimit"/> inside while going the sign's way is obeyed at
-/// once; leaving the sign's way without having slowed is a violation.
-/// </summary>
-public sealed class GiveWayObserver : DirectedVolume
+/// <summary>A give-way line: slow down before going on the sign's way.</summary>
+public sealed class GiveWayObserver : SlowDownObserver
 {
-    public bool entered;
-    public bool observed;
-    /// <summary>km/h.</summary>
-    public float SpeedLimit = 30f;
-
-    protected override void PlayerEntered() => entered = true;
-
-    protected override void PlayerInside()
-    {
-        if (observed || !TrafficRules.TryGetSpeed(out float kmh) || kmh >= SpeedLimit || !movingForward) return;
-        observed = true;
-        TrafficRules.Keeper()?.Give_Way_Observed(true);
-    }
-
-    protected override void PlayerLeft()
-    {
-        if (!observed && movingForward) TrafficRules.Keeper()?.Give_Way_Observed(false);
-        entered = false;
-        observed = false;
-    }
+    protected override void Report(TrafficRulesPointsHandler keeper, bool obeyed) => keeper.Give_Way_Observed(obeyed);
 }

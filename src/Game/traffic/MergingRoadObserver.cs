@@ -1,29 +1,7 @@
 namespace ZephDrive.Traffic;
 
-/// <summary>
-/// Where a road joins another: slowing below <see cref="SpeedLimit"/> inside while going the sign's way is
-/// obeyed at once; merging without having slowed is a violation.
-/// </summary>
-public sealed class MergingRoadObserver : DirectedVolume
+/// <summary>Where a road joins another: slow down before merging.</summary>
+public sealed class MergingRoadObserver : SlowDownObserver
 {
-    public bool entered;
-    public bool observed;
-    /// <summary>km/h.</summary>
-    public float SpeedLimit = 30f;
-
-    protected override void PlayerEntered() => entered = true;
-
-    protected override void PlayerInside()
-    {
-        if (observed || !TrafficRules.TryGetSpeed(out float kmh) || kmh >= SpeedLimit || !movingForward) return;
-        observed = true;
-        TrafficRules.Keeper()?.Merging_Road_Observed(true);
-    }
-
-    protected override void PlayerLeft()
-    {
-        if (!observed && movingForward) TrafficRules.Keeper()?.Merging_Road_Observed(false);
-        entered = false;
-        observed = false;
-    }
+    protected override void Report(TrafficRulesPointsHandler keeper, bool obeyed) => keeper.Merging_Road_Observed(obeyed);
 }
