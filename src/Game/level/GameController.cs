@@ -7,6 +7,7 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Level;
 
@@ -66,9 +67,8 @@ public sealed class GameController : Behaviour
     public LevelInfo? selectedLevelInfo;
     /// <summary>The player vehicle, once it has arrived.</summary>
     public GameObject? selectedVehicle;
-    /// <summary>The coin balance while the level runs; written to "TotalCoins" every frame.</summary>
-    public int TotalScore;
-    private int _writtenScore;
+    /// <summary>The coin balance while the level runs; the purse keeps it, so coins earned elsewhere count too.</summary>
+    public int TotalScore => Purse.Current.Coins;
     public int levelNo;
     public bool gameFailedOrCompleted;
     /// <summary>Parking remark texts, worst first, best last.</summary>
@@ -87,6 +87,11 @@ public sealed class GameController : Behaviour
     public bool shouldGameFailOnMaxAllowedCollisions = true;
     public bool ignoreTrafficSignalViolations;
     public NotificationCentre? Notif;
+    /// <summary>The results screens the outcome is handed to; the scene builder wires them.</summary>
+    public GameplayScreensHandler? Screens;
+
+    /// <summary>The outcome of the level, once it has ended.</summary>
+    public LevelResult? Result { get; private set; }
 
     private enum Ending { None, Complete, Failed, TimeUp, FailedAtOnce }
 
@@ -94,13 +99,16 @@ public sealed class GameController : Behaviour
     private bool _playing;
     private int _shownScore = int.MinValue;
     private TextAppearence? _typewriter;
+    private int _coinsAtStart;
     private readonly Action _showOk;
     private readonly Action _showGo;
+    private readonly Action<Currency> _purseChanged;
 
     public GameController()
     {
         _showOk = ShowObjectiveOk;
         _showGo = ShowObjectiveGo;
+        _purseChanged = OnPurseChanged;
     }
 
     /// <summary>True while the objective screen, the countdown and play have not yet given way to an ending.</summary>
@@ -113,12 +121,24 @@ public sealed class GameController : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    protected override void OnEnable()
+    {
+        Purse.Current.Changed += _purseChanged;
+        ShowScore();
+    }
+
+    protected override void OnDisable() => Purse.Current.Changed -= _purseChanged;
+
+    private void OnPurseChanged(Currency currency)
+    {
+        if (currency == Currency.Coins) ShowScore();
+    }
+
     protected override void Start()
     {
         if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
-        levelNo = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
-        TotalScore = Prefs.GetInt(PrefKeys.TotalCoins);
-        _writtenScore = TotalScore;
+        levelNo = LevelProgress.Current.Selected;
+        _coinsAtStart = Purse.Current.Coins;
         ShowScore();
         SetActive(TryAgainText, false);
         SetActive(GameplayUI, false);
@@ -131,13 +151,6 @@ public sealed class GameController : Behaviour
 
     protected override void Update()
     {
-        // While a level runs its total is the balance. Coins earned elsewhere meanwhile (a card gift, a
-        // rewarded video) are taken into the total rather than overwritten, so none are lost.
-        int stored = Prefs.GetInt(PrefKeys.TotalCoins);
-        if (stored != _writtenScore) TotalScore += stored - _writtenScore;
-        Prefs.SetInt(PrefKeys.TotalCoins, TotalScore);
-        _writtenScore = TotalScore;
-        ShowScore();
         if (!isInitialized)
         {
             var car = VehicleManager.activePlayerVehicle ?? VehicleManager.firstVehicle;
@@ -346,7 +359,7 @@ public sealed class GameController : Behaviour
     {
         if (!BeginEnding(Ending.Complete, "Game Complete")) return;
         var level = selectedLevelInfo;
-        if (level != null && level.UnlockID >= 0) Prefs.SetInt(PrefKeys.Lock(level.UnlockPrefix, level.UnlockID), 1);
+        if (level != null) LevelProgress.Current.UnlockItem(level.UnlockPrefix, level.UnlockID);
         Invoke(HandOverToResults, CompleteDelay);
     }
 
@@ -379,6 +392,7 @@ public sealed class GameController : Behaviour
             _ending = Ending.FailedAtOnce;
             gameFailedOrCompleted = true;
             if (TimeController != null) TimeController.StopTimer();
+            Result = ResultOf(LevelEnding.Failed);
         }
         Time.timeScale = FailedTimeScale;
         SetActive(TryAgainText, false);
@@ -393,6 +407,7 @@ public sealed class GameController : Behaviour
         _ending = ending;
         Log.Info(what);
         if (TimeController != null) TimeController.StopTimer();
+        Result = ResultOf(ending == Ending.TimeUp ? LevelEnding.TimeUp : ending == Ending.Complete ? LevelEnding.Complete : LevelEnding.Failed);
         SetAllActive(GameFCDisables, false);
         for (int i = 0; i < GameFCHideOuts.Length; i++) FadeOut(GameFCHideOuts[i]);
         SetAllActive(GameFCEnables, true);
@@ -404,9 +419,16 @@ public sealed class GameController : Behaviour
 
     private void HandOverToResults()
     {
-        GameplayScreensHandler.LevelDidCompleted();
+        // Stars and finish rewards may arrive after the ending began; the result is taken as it stands now.
+        Result = ResultOf(LevelEnding.Complete);
+        var screens = Screens != null ? Screens : GameplayScreensHandler.Instance;
+        if (screens != null) screens.LevelDidCompletedNonStatic(Result);
+        else Log.Warning("No results screens in this scene");
         AdInitializer.ShowGameCompleteScreenAdd();
     }
+
+    private LevelResult ResultOf(LevelEnding ending) =>
+        new(levelNo, ending, StarsGiven, selectedLevelInfo?.OnCompleteReward ?? 0, Purse.Current.Coins - _coinsAtStart);
 
     private void ShowTimeUp()
     {
@@ -447,7 +469,7 @@ public sealed class GameController : Behaviour
     {
         StarsGiven = EvalualteStarsFromParkingRemarks(remarksIndex);
         int reward = selectedLevelInfo?.OnCompleteReward ?? 0;
-        TotalScore += reward * (StarsGiven + 1);
+        IncreamentScore(reward * (StarsGiven + 1));
     }
 
     // Other operations.
@@ -475,7 +497,7 @@ public sealed class GameController : Behaviour
         selectedVehicle.transform.rotation = start.rotation;
     }
 
-    public void IncreamentScore(int score) => TotalScore += score;
+    public void IncreamentScore(int score) => Purse.Current.Add(Currency.Coins, score);
 
     public void ShowNotificationWithText(string text)
     {
@@ -486,9 +508,10 @@ public sealed class GameController : Behaviour
 
     private void ShowScore()
     {
-        if (TotalScoreText == null || _shownScore == TotalScore) return;
-        _shownScore = TotalScore;
-        TotalScoreText.text = PrefKeys.Num(TotalScore);
+        int coins = TotalScore;
+        if (TotalScoreText == null || _shownScore == coins) return;
+        _shownScore = coins;
+        TotalScoreText.text = PrefKeys.Num(coins);
     }
 
     private static void SetActive(GameObject? go, bool active)
