@@ -3,6 +3,7 @@ using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 using ZephDrive.Wallet;

@@ -3,11 +3,12 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
+using ZephDrive.Level;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
-namespace ZephDrive.Level;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The in-play interface of the level-play scene, built in code: objective screen, countdown, clock,
