@@ -137,6 +137,8 @@ public sealed class GameController : Behaviour
     protected override void Start()
     {
         if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
+        // Looked up once here rather than when the vehicle arrives, which is decided frame by frame.
+        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
         levelNo = LevelProgress.Current.Selected;
         _coinsAtStart = Purse.Current.Coins;
         ShowScore();
@@ -267,7 +269,6 @@ public sealed class GameController : Behaviour
             effect.StartBlinking();
             Invoke(StopBlinking, BlinkTime);
         }
-        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
         // A vehicle that arrives after play started keeps its controls.
         if (!_playing)
         {

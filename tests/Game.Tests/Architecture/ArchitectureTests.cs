@@ -84,4 +84,11 @@ public class ArchitectureTests
         var touches = KeyUseScanner.Scan(GameCode(), new[] { member });
         Assert.Contains(touches, t => t.Type == owner.FullName && t.Member == member);
     }
+
+    [Fact]
+    public void NoFrameCallbackWalksTheScene()
+    {
+        var walks = FrameLookupScanner.Scan(new[] { Packages.Location, Game.Location });
+        Assert.True(walks.Count == 0, "Scene walks reachable every frame (use a registry):\n" + string.Join("\n", walks));
+    }
 }
