@@ -314,6 +314,8 @@ public sealed class LevelPlayUI
         screens.PauseScreen = PauseScreen;
         screens.GCScreen = GameCompleteScreen;
         screens.GFScreen = GameFailScreen;
+        screens.CompleteContents = CompleteContents;
+        controller.Screens = screens;
 
         // The controller's own screens start hidden; the results controller hides its three itself.
         GameFailedScreen.SetActive(false);

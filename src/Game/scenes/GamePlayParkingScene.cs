@@ -8,6 +8,7 @@ using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Scenes;
 
@@ -40,6 +41,7 @@ public static class GamePlayParkingScene
         var screens = new GameObject("GameplayScreens").AddComponent<GameplayScreensHandler>();
         LevelPlayUI.Build(controller, screens);
         screens.RandomCardScreen = CardGiftScreen.Build(screens.gameObject);
+        screens.CardGift = screens.RandomCardScreen.GetComponent<RandomCardGiftGenerator>();
         var gifts = screens.gameObject.AddComponent<LevelCardGift>();
         gifts.Screens = screens;
         gifts.GiftLevels = new bool[catalog.levels.Count];

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Xunit;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
 using ZephDrive.Wallet;
@@ -65,5 +67,24 @@ public class PurseTests
         using var second = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.ChildScene });
         Purse.Current.Add(Currency.Coins, 1);
         Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void BalanceDisplaysFollowThePurseAndCatchUpWhenShownAgain()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
+        var coins = game.Find(StoreScreen.CoinsLabelName)!.GetComponent<Text>()!;
+        var diamonds = game.Find(StoreScreen.DiamondsLabelName)!.GetComponent<Text>()!;
+        Purse.Current.Add(Currency.Coins, 250);
+        Assert.Equal("250", coins.text); // at once, not on a later frame
+        Assert.Equal("0", diamonds.text);
+
+        var display = game.Find<CoinsDiamondsDisplayCount>()!;
+        display.enabled = false;
+        Purse.Current.Add(Currency.Diamonds, 4);
+        Assert.Equal("0", diamonds.text);
+        display.enabled = true;
+        Assert.Equal("4", diamonds.text);
+        Assert.Equal("250", coins.text);
     }
 }
