@@ -316,6 +316,7 @@ public sealed class LevelPlayUI
         screens.GFScreen = GameFailScreen;
         screens.CompleteContents = CompleteContents;
         controller.Screens = screens;
+        Collisions.Controller = controller;
 
         // The controller's own screens start hidden; the results controller hides its three itself.
         GameFailedScreen.SetActive(false);

@@ -54,9 +54,11 @@ public static class GamePlayParkingScene
         {
             var record = catalog.levels[i];
             var built = LevelObjects.Build(record, i);
-            TrafficLayout.Place(i, built.root);
+            var traffic = TrafficLayout.Place(i, built.root);
+            if (traffic?.keeper != null) traffic.keeper.Controller = controller;
             foreach (var judge in built.spots)
             {
+                judge.Controller = controller;
                 parkingUi.Wire(judge);
                 // The judge stops when the level ends, so its panels stay down behind the results.
                 endOfLevel.Add(judge.gameObject);
