@@ -93,9 +93,8 @@ public sealed class GameController : Behaviour
     /// <summary>The outcome of the level, once it has ended.</summary>
     public LevelResult? Result { get; private set; }
 
-    private enum Ending { None, Complete, Failed, TimeUp, FailedAtOnce }
-
-    private Ending _ending;
+    /// <summary>How the level ended; none while it runs.</summary>
+    private LevelEnding? _ending;
     private bool _playing;
     private int _shownScore = int.MinValue;
     private TextAppearence? _typewriter;
@@ -112,7 +111,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>True while the objective screen, the countdown and play have not yet given way to an ending.</summary>
-    public bool isPlaying => _playing && _ending == Ending.None;
+    public bool isPlaying => _playing && _ending == null;
 
     protected override void Awake() => Instance = this;
 
@@ -332,7 +331,7 @@ public sealed class GameController : Behaviour
     private void StartPlay()
     {
         // A level that already ended during the countdown must not come back to life.
-        if (_ending != Ending.None) return;
+        if (_ending != null) return;
         _playing = true;
         SetActive(ObjectiveScreen, false);
         SetActive(CountDown, false);
@@ -358,7 +357,7 @@ public sealed class GameController : Behaviour
 
     public void GameComplete()
     {
-        if (!BeginEnding(Ending.Complete, "Game Complete")) return;
+        if (!BeginEnding(LevelEnding.Complete, "Game Complete")) return;
         var level = selectedLevelInfo;
         if (level != null) LevelProgress.Current.UnlockItem(level.UnlockPrefix, level.UnlockID);
         Invoke(HandOverToResults, CompleteDelay);
@@ -366,14 +365,14 @@ public sealed class GameController : Behaviour
 
     public void GameFailed()
     {
-        if (!BeginEnding(Ending.Failed, "Game Failed")) return;
+        if (!BeginEnding(LevelEnding.Failed, "Game Failed")) return;
         Invoke(GameFailedNow, FailedDelay);
     }
 
     /// <summary>The clock's time-up reaction, bound in the scene.</summary>
     public void timeUp()
     {
-        if (!BeginEnding(Ending.TimeUp, "Time Up")) return;
+        if (!BeginEnding(LevelEnding.TimeUp, "Time Up")) return;
         Invoke(ShowTimeUp, TimeUpDelay);
     }
 
@@ -383,14 +382,14 @@ public sealed class GameController : Behaviour
     /// </summary>
     public void GameFailedNow()
     {
-        if (_ending == Ending.Complete || _ending == Ending.TimeUp)
+        if (_ending == LevelEnding.Complete || _ending == LevelEnding.TimeUp)
         {
             Log.Info("Level already ended; the failure screen is not shown");
             return;
         }
-        if (_ending == Ending.None)
+        if (_ending == null)
         {
-            _ending = Ending.FailedAtOnce;
+            _ending = LevelEnding.Failed;
             gameFailedOrCompleted = true;
             if (TimeController != null) TimeController.StopTimer();
             Result = ResultOf(LevelEnding.Failed);
@@ -401,14 +400,14 @@ public sealed class GameController : Behaviour
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
-    private bool BeginEnding(Ending ending, string what)
+    private bool BeginEnding(LevelEnding ending, string what)
     {
-        if (gameFailedOrCompleted || _ending != Ending.None) return false;
+        if (gameFailedOrCompleted || _ending != null) return false;
         gameFailedOrCompleted = true;
         _ending = ending;
         Log.Info(what);
         if (TimeController != null) TimeController.StopTimer();
-        Result = ResultOf(ending == Ending.TimeUp ? LevelEnding.TimeUp : ending == Ending.Complete ? LevelEnding.Complete : LevelEnding.Failed);
+        Result = ResultOf(ending);
         SetAllActive(GameFCDisables, false);
         for (int i = 0; i < GameFCHideOuts.Length; i++) FadeOut(GameFCHideOuts[i]);
         SetAllActive(GameFCEnables, true);
