@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
@@ -12,6 +13,8 @@ public sealed class CharacterSelectionAnimationController : Behaviour
 
     public Animator? Animat;
     public int IdleAnimationIndex;
+    /// <summary>Where the chosen figure heads for; straight on when not set.</summary>
+    public Transform? WalkTowards;
 
     protected override void Start()
     {
@@ -23,6 +26,16 @@ public sealed class CharacterSelectionAnimationController : Behaviour
     {
         // The walk clip swings the limbs; the figure itself moves forward here.
         if (Animat == null || !Animat.GetBool(CharacterSelection.ChosenParameter)) return;
+        if (WalkTowards != null)
+        {
+            var d = WalkTowards.position - transform.position;
+            d.Y = 0f;
+            float left = d.Length();
+            if (left < 0.05f) return;
+            transform.rotation = Rotation.Heading(Rotation.HeadingOf(d));
+            transform.position += d * (MathF.Min(WalkSpeed * Time.deltaTime, left) / left);
+            return;
+        }
         transform.position += transform.forward * (WalkSpeed * Time.deltaTime);
     }
 }

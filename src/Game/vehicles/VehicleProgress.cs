@@ -9,8 +9,8 @@ namespace ZephDrive.Vehicles;
 /// </summary>
 public static class VehicleProgress
 {
-    /// <summary>Lock prefix of the vehicles in both choosers.</summary>
-    public const string VehicleLockPrefix = "VehicleUnlocked";
+    /// <summary>Lock prefix of the vehicles in both choosers; levels that give a vehicle use it too.</summary>
+    public const string VehicleLockPrefix = "VehicleUnlock";
 
     /// <summary>Whether a vehicle was ever chosen (the main menu's gate).</summary>
     public static bool HasSelectedVehicle => Prefs.HasKey(PrefKeys.SelectedVehicleNum);

@@ -1,0 +1,240 @@
+using System;
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+using ZephDrive.Shell;
+using ZephDrive.Wallet;
+
+namespace ZephDrive.Vehicles;
+
+/// <summary>
+/// The vehicle selection screen: one showroom vehicle at a time with wrap-around browsing, spec sliders
+/// easing to its figures, its lock with price and buy, and the way on or back.
+/// </summary>
+public sealed class VehiclesController : Behaviour
+{
+    /// <summary>Showroom vehicles in vehicle-number order, each with its specifications and lock.</summary>
+    public GameObject[] Vehicles = Array.Empty<GameObject>();
+    public GameObject? LockIcon;
+    public Text? VehiclePrice;
+    public GameObject? CarMenu;
+    public GameObject? PurchaseButton;
+    public GameObject? NotEnoughCoinsDialog;
+    public GameObject? BlackOut;
+    public int SelectedVehicle;
+    public Slider? Speed, Brakes, Acceleration, Power, Nos;
+    public Text? DriveTrain, Name, Class;
+    public int TotalCoins;
+    public GameObject? NextBtn, PrevBtn;
+    public Text? totalCoinsText;
+    public GameObject? MainMenuBackUI, GameplayBackUI;
+    public GameObject? VehicleNotSetUI;
+    /// <summary>Asks before coins are spent; its text names the vehicle and the price.</summary>
+    public GameObject? PurchaseDialog;
+    public Text? PurchaseDialogText;
+
+    private int _shownCoins = int.MinValue;
+
+    protected override void Start()
+    {
+        SelectedVehicle = VehicleProgress.SelectedVehicle;
+        if (SelectedVehicle < 0 || SelectedVehicle >= Vehicles.Length) SelectedVehicle = 0;
+        ShowVehicles();
+        string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
+        Log.Info("Car Selection Back Scene Will Be" + back);
+        if (back == SceneNames.MainMenu_Parking)
+        {
+            Show(MainMenuBackUI, true);
+            Show(GameplayBackUI, false);
+        }
+        if (back == SceneNames.Gameplay_CityDriving)
+        {
+            Show(MainMenuBackUI, false);
+            Show(GameplayBackUI, true);
+        }
+        Show(VehicleNotSetUI, !VehicleProgress.HasSelectedVehicle);
+    }
+
+    public void ShowVehicles()
+    {
+        Show(NextBtn, true);
+        Show(PrevBtn, true);
+        for (int i = 0; i < Vehicles.Length; i++)
+        {
+            if (Vehicles[i] == null) continue;
+            if (i == SelectedVehicle)
+            {
+                VehiclesLockController(i);
+                Vehicles[i].SetActive(true);
+                VehicleSpecifications(i);
+            }
+            else Vehicles[i].SetActive(false);
+        }
+    }
+
+    public void NextVehicle()
+    {
+        SelectedVehicle = SelectedVehicle >= Vehicles.Length - 1 ? 0 : SelectedVehicle + 1;
+        ShowVehicles();
+    }
+
+    public void PreviousVehicle()
+    {
+        SelectedVehicle = SelectedVehicle <= 0 ? Vehicles.Length - 1 : SelectedVehicle - 1;
+        ShowVehicles();
+    }
+
+    public void VehicleSpecifications(int i)
+    {
+        var spec = Specs(i);
+        if (spec != null)
+        {
+            if (DriveTrain != null) DriveTrain.text = spec.DriveTerrain;
+            if (Name != null) Name.text = spec.Name;
+            if (Class != null) Class.text = spec.Class;
+        }
+        SelectedVehicle = i;
+    }
+
+    public void VehiclesLockController(int i)
+    {
+        var lck = Lock(i);
+        if (lck == null) return;
+        lck.Unlock();
+        Show(LockIcon, lck.islocked);
+        Show(CarMenu, !lck.islocked);
+        Show(PurchaseButton, lck.islocked);
+        if (VehiclePrice != null) VehiclePrice.text = lck.islocked ? "Buy For " + PrefKeys.Num(lck.price) : "Select";
+    }
+
+    /// <summary>Whether the shown vehicle still has to be bought.</summary>
+    public bool ShownIsLocked => Lock(SelectedVehicle) is { islocked: true };
+
+    protected override void Update()
+    {
+        var spec = Specs(SelectedVehicle);
+        if (spec != null)
+        {
+            float t = Math.Clamp(Time.deltaTime * 10f, 0f, 1f);
+            Ease(Power, spec.Power, t);
+            Ease(Speed, spec.Speed, t);
+            Ease(Acceleration, spec.Acceleration, t);
+            Ease(Nos, spec.Nos, t);
+            Ease(Brakes, spec.Brakes, t);
+        }
+        TotalCoins = CoinsManager.GetTotalCoins();
+        ShowCoins();
+    }
+
+    public void SelectOrBuy()
+    {
+        if (ShownIsLocked) PurchaseVehicle();
+    }
+
+    public void PurchaseVehicle()
+    {
+        Show(BlackOut, true);
+        var lck = Lock(SelectedVehicle);
+        if (lck == null) return;
+        if (TotalCoins < lck.price)
+        {
+            Show(NotEnoughCoinsDialog, true);
+            return;
+        }
+        lck.Purchase();
+        VehiclesLockController(SelectedVehicle);
+        TotalCoins = CoinsManager.GetTotalCoins();
+        Log.Info("TotalCoins areeeeeeeeee " + PrefKeys.Num(TotalCoins));
+        ShowCoins();
+    }
+
+    /// <summary>The buy button: with too few coins straight to the notice, else a question first.</summary>
+    public void BuyButtonPressed()
+    {
+        var lck = Lock(SelectedVehicle);
+        if (lck == null || !lck.islocked) return;
+        TotalCoins = CoinsManager.GetTotalCoins();
+        if (TotalCoins < lck.price || PurchaseDialog == null)
+        {
+            PurchaseVehicle();
+            return;
+        }
+        var spec = Specs(SelectedVehicle);
+        if (PurchaseDialogText != null)
+            PurchaseDialogText.text = "Buy " + (spec != null ? spec.Name : "this vehicle") + " for " + PrefKeys.Num(lck.price) + " coins?";
+        Show(BlackOut, true);
+        PurchaseDialog.SetActive(true);
+    }
+
+    public void PurchaseYes()
+    {
+        Show(PurchaseDialog, false);
+        SelectOrBuy();
+    }
+
+    public void PurchaseNo() => Show(PurchaseDialog, false);
+
+    public void Ok_NotEnoughCoins() => Show(NotEnoughCoinsDialog, false);
+
+    /// <summary>Keeps the shown vehicle when it is owned, then returns to where the screen was opened from.</summary>
+    public void SelectBtnPressed()
+    {
+        if (!StoreShown()) return;
+        Show(VehicleNotSetUI, false);
+        string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
+        ZEPHApplication.LoadLevel(back.Length > 0 && SceneCatalog.Contains(back) ? back : SceneNames.MainMenu_Parking);
+    }
+
+    public void NextBtnPressed()
+    {
+        StoreShown();
+        ZEPHApplication.LoadLevel(SceneNames.Gameplay_Racing);
+    }
+
+    public void NextBtnPressed_CarParking()
+    {
+        StoreShown();
+        ZEPHApplication.LoadLevel(SceneNames.RaceEventSelection);
+    }
+
+    public void BackToGameplayBtnPressed() => ZEPHApplication.LoadLevel(SceneNames.Gameplay_CityDriving);
+
+    /// <summary>The menu-side back button: the driving modes' menu that opened the screen.</summary>
+    public void BackToMainMenuBtnPressed()
+    {
+        string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
+        ZEPHApplication.LoadLevel(back == SceneNames.MainMenu_Parking || back == SceneNames.MainMenu ? back : SceneNames.RaceEventSelection);
+    }
+
+    /// <summary>A locked vehicle is never stored; the one stored before keeps driving.</summary>
+    private bool StoreShown()
+    {
+        if (ShownIsLocked) return false;
+        VehicleProgress.SelectedVehicle = SelectedVehicle;
+        return true;
+    }
+
+    private void ShowCoins()
+    {
+        if (totalCoinsText == null || _shownCoins == TotalCoins) return;
+        _shownCoins = TotalCoins;
+        totalCoinsText.text = PrefKeys.Num(TotalCoins);
+    }
+
+    private VehicleSpecifications? Specs(int i) =>
+        i >= 0 && i < Vehicles.Length && Vehicles[i] != null ? Vehicles[i].GetComponent<VehicleSpecifications>() : null;
+
+    private VehicleLockController? Lock(int i) =>
+        i >= 0 && i < Vehicles.Length && Vehicles[i] != null ? Vehicles[i].GetComponent<VehicleLockController>() : null;
+
+    private static void Ease(Slider? slider, float target, float t)
+    {
+        if (slider == null) return;
+        float v = slider.value;
+        slider.value = v + (target - v) * t;
+    }
+
+    private static void Show(GameObject? go, bool shown)
+    {
+        if (go != null) go.SetActive(shown);
+    }
+}
