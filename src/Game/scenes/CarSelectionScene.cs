@@ -55,7 +55,7 @@ public static class CarSelectionScene
         chooser.GameplayBackUI = cityBack.gameObject;
         EscapePresses(back);
         EscapePresses(cityBack);
-        MenuUi.Label("Title", canvas, "GARAGE", 40, MenuUi.TopLeft, new Vector2(266f, -18f), new Vector2(300f, 60f), MenuUi.Accent,
+        MenuUi.Label("Title", canvas, "GARAGE", 40, MenuUi.TopLeft, new Vector2(196f, -18f), new Vector2(200f, 60f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
         var pill = MenuUi.Image("CoinsPill", canvas, MenuUi.TopRight, new Vector2(-24f, -20f), new Vector2(240f, 56f), MenuUi.Navy);
         MenuUi.Label("CoinsCaption", pill.transform, "COINS", 18, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(80f, 40f), MenuUi.DimText,
@@ -64,8 +64,8 @@ public static class CarSelectionScene
             MenuUi.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         coins.Display = chooser.totalCoinsText;
 
-        var notSet = MenuUi.Image("VehicleNotSet", canvas, MenuUi.TopCenter, new Vector2(0f, -88f), new Vector2(560f, 44f), MenuUi.Navy);
-        MenuUi.FillLabel("Text", notSet.transform, "Choose a vehicle to start driving", 22, MenuUi.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var notSet = MenuUi.Image("VehicleNotSet", canvas, MenuUi.TopCenter, new Vector2(20f, -26f), new Vector2(420f, 44f), MenuUi.Navy);
+        MenuUi.FillLabel("Text", notSet.transform, "Choose a vehicle to start driving", 20, MenuUi.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         chooser.VehicleNotSetUI = notSet.gameObject;
 
         InfoPanel(canvas, chooser);
@@ -95,11 +95,11 @@ public static class CarSelectionScene
         var cam = new GameObject("ShowroomCamera");
         cam.tag = Camera.MainCameraTag;
         cam.transform.SetParent(room, false);
-        var eye = new Vector3(6.2f, 3.1f, 8.6f);
+        var eye = new Vector3(8.4f, 4.1f, 11.6f);
         cam.transform.position = eye;
         cam.transform.rotation = Rotation.LookRotation(Vector3.Normalize(new Vector3(0.3f, 0.55f, 0f) - eye), Vector3.UnitY);
         var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 36f;
+        camera.fieldOfView = 30f;
         camera.farClipPlane = 120f;
 
         var key = new GameObject("KeyLight");
@@ -171,7 +171,7 @@ public static class CarSelectionScene
     /// <summary>The lock over the car and the buy button with its price, shown while the vehicle is locked.</summary>
     private static void LockAndBuy(Transform canvas, VehiclesController chooser, Func<Action, Action> click)
     {
-        var lockIcon = MenuUi.Rect("LockIcon", canvas, MenuUi.Center, new Vector2(10f, 196f), new Vector2(200f, 110f));
+        var lockIcon = MenuUi.Rect("LockIcon", canvas, MenuUi.Center, new Vector2(10f, 150f), new Vector2(200f, 110f));
         MenuUi.Image("Shackle", lockIcon, MenuUi.TopCenter, new Vector2(0f, 0f), new Vector2(44f, 40f), MenuUi.DimText);
         MenuUi.Image("ShackleHole", lockIcon, MenuUi.TopCenter, new Vector2(0f, -10f), new Vector2(26f, 30f), MenuUi.Navy);
         MenuUi.Image("LockBody", lockIcon, MenuUi.TopCenter, new Vector2(0f, -34f), new Vector2(64f, 46f), MenuUi.Accent);
@@ -181,7 +181,7 @@ public static class CarSelectionScene
 
         var buy = MenuUi.Button("BuyButton", canvas, "BUY", MenuUi.BottomCenter, new Vector2(10f, AdOverlay.BannerHeight + 40f), new Vector2(360f, 70f),
             MenuUi.Style.Primary, click(chooser.BuyButtonPressed), 28);
-        chooser.VehiclePrice = buy.GetComponentInChildren<Text>();
+        chooser.VehiclePrice = buy.transform.Find("Face/Caption")!.GetComponent<Text>();
         chooser.PurchaseButton = buy.gameObject;
     }
 
