@@ -42,20 +42,21 @@ public static class CharacterSelectionScene
 
         // The car the chosen driver walks to: the vehicle chosen in the garage.
         var car = ShowroomCars.Build(VehicleCatalog.Get(VehicleProgress.SelectedVehicle), room);
-        car.transform.localPosition = new Vector3(6.5f, 0f, 0.5f);
-        car.transform.localRotation = Rotation.Heading(200f);
+        car.transform.localPosition = new Vector3(-7.5f, 0f, 3.2f);
+        car.transform.localRotation = Rotation.Heading(160f);
         car.GetComponent<VehicleController>()!.y = 0f;
         car.GetComponent<VehicleLockController>()!.enabled = false;
         var door = new GameObject("DriverDoor").transform;
         door.SetParent(room, false);
-        door.localPosition = new Vector3(5.3f, 0f, 1.2f);
+        door.localPosition = new Vector3(-5.6f, 0f, 4.6f);
 
         int count = DriverFigures.Count;
         var spots = new GameObject[count];
         var figures = new GameObject[count];
         for (int i = 0; i < count; i++)
         {
-            float x = (i - (count - 1) * 0.5f) * Spacing;
+            // The camera looks down -Z, so the line-up runs from +X to read left to right.
+            float x = ((count - 1) * 0.5f - i) * Spacing;
             Primitives.AddPart(room, PrimitiveType.Cylinder, "Pad" + i, new Vector3(x, 0.02f, 0f), new Vector3(1.2f, 0.02f, 1.2f), Pad).isStatic = true;
             spots[i] = Primitives.AddPart(room, PrimitiveType.Cylinder, "Spot" + i, new Vector3(x, 0.05f, 0f), new Vector3(1.3f, 0.01f, 1.3f), Spot);
             var figure = DriverFigures.Build(i, seated: false);
@@ -116,7 +117,7 @@ public static class CharacterSelectionScene
         Keys(root, prev, KeyCode.A);
         Keys(root, next, KeyCode.D);
         Keys(root, back, KeyCode.Escape);
-        MenuUi.Label("KeyHint", ui.transform, "A / D: browse    Enter: choose    Esc: back", 16, MenuUi.BottomLeft,
+        MenuUi.Label("KeyHint", ui.transform, "A / D: browse    Arrows and Enter: choose    Esc: back", 16, MenuUi.BottomLeft,
             new Vector2(24f, AdOverlay.BannerHeight + 8f), new Vector2(520f, 24f), MenuUi.DimText);
 
         var done = MenuUi.Image("DoneUI", canvas, MenuUi.Center, new Vector2(0f, 180f), new Vector2(520f, 80f), MenuUi.Navy);
