@@ -73,8 +73,8 @@ public static class CarSelectionScene
         LockAndBuy(canvas, chooser, Click);
         var select = OwnedMenu(canvas, chooser, paint, Click);
         MenuScreen.FirstSelection(select);
-        KeyPresses(root, next, KeyCode.D);
-        KeyPresses(root, prev, KeyCode.A);
+        PressButtonOnKey.Add(root, next, KeyCode.D);
+        PressButtonOnKey.Add(root, prev, KeyCode.A);
         MenuUi.Label("KeyHint", canvas, "A / D: browse    Arrows and Enter: choose    Esc: back", 16, MenuUi.BottomLeft,
             new Vector2(24f, AdOverlay.BannerHeight + 8f), new Vector2(560f, 24f), MenuUi.DimText);
 
@@ -288,12 +288,5 @@ public static class CarSelectionScene
         return root;
     }
 
-    private static void EscapePresses(Button button) => KeyPresses(button.gameObject, button, KeyCode.Escape);
-
-    private static void KeyPresses(GameObject host, Button button, KeyCode key)
-    {
-        var k = host.AddComponent<PressButtonOnKey>();
-        k.Target = button;
-        k.Key = key;
-    }
+    private static void EscapePresses(Button button) => PressButtonOnKey.Add(button.gameObject, button, KeyCode.Escape);
 }

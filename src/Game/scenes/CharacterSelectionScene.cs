@@ -114,9 +114,9 @@ public static class CharacterSelectionScene
         var next = MenuUi.Button("NextButton", ui.transform, ">", MenuUi.BottomCenter, new Vector2(250f, bottom), new Vector2(90f, 70f), MenuUi.Style.Normal,
             Click(selection.SelectNextCharacter), 36);
         MenuScreen.FirstSelection(choose);
-        Keys(root, prev, KeyCode.A);
-        Keys(root, next, KeyCode.D);
-        Keys(root, back, KeyCode.Escape);
+        PressButtonOnKey.Add(root, prev, KeyCode.A);
+        PressButtonOnKey.Add(root, next, KeyCode.D);
+        PressButtonOnKey.Add(root, back, KeyCode.Escape);
         MenuUi.Label("KeyHint", ui.transform, "A / D: browse    Arrows and Enter: choose    Esc: back", 16, MenuUi.BottomLeft,
             new Vector2(24f, AdOverlay.BannerHeight + 8f), new Vector2(520f, 24f), MenuUi.DimText);
 
@@ -125,12 +125,5 @@ public static class CharacterSelectionScene
         done.gameObject.SetActive(false);
         selection.DoneUI = done.gameObject;
         MenuTheme.ApplyTo(canvas);
-    }
-
-    private static void Keys(GameObject host, Button button, KeyCode key)
-    {
-        var k = host.AddComponent<PressButtonOnKey>();
-        k.Target = button;
-        k.Key = key;
     }
 }
