@@ -21,6 +21,7 @@ namespace ZephDrive.Scenes;
 public static class CarSelectionScene
 {
     public const string DriverSceneName = CharacterSelectionScene.SceneName;
+    public const string NotEnoughText = "This vehicle costs more coins than you have.\nWin levels or claim your daily reward to earn more.";
 
     private static readonly Material Floor = new("ShowroomFloor", new Color(0.13f, 0.14f, 0.16f));
     private static readonly Material Wall = new("ShowroomWall", new Color(0.2f, 0.22f, 0.26f));
@@ -78,9 +79,10 @@ public static class CarSelectionScene
         MenuUi.Label("KeyHint", canvas, "A / D: browse    Arrows and Enter: choose    Esc: back", 16, MenuUi.BottomLeft,
             new Vector2(24f, AdOverlay.BannerHeight + 8f), new Vector2(560f, 24f), MenuUi.DimText);
 
-        chooser.BlackOut = BlackOut();
-        chooser.NotEnoughCoinsDialog = NotEnoughCoins(chooser, Click);
-        chooser.PurchaseDialog = Purchase(chooser, Click, out chooser.PurchaseDialogText);
+        chooser.BlackOut = GarageDialogues.BlackOut();
+        chooser.NotEnoughCoinsDialog = GarageDialogues.Notice("NotEnoughCoinsDialog", "NOT ENOUGH COINS", NotEnoughText, Click(chooser.Ok_NotEnoughCoins));
+        chooser.PurchaseDialog = GarageDialogues.Question("PurchaseDialog", "BUY VEHICLE", Click(chooser.PurchaseYes), Click(chooser.PurchaseNo),
+            out chooser.PurchaseDialogText);
         MenuTheme.ApplyTo(canvas);
     }
 
@@ -230,62 +232,6 @@ public static class CarSelectionScene
         if (chooser.ShownIsLocked) return;
         VehicleProgress.SelectedVehicle = chooser.SelectedVehicle;
         ZEPHApplication.LoadLevel(DriverSceneName);
-    }
-
-    /// <summary>A dark cover that flashes behind a dialogue and hides itself.</summary>
-    private static GameObject BlackOut()
-    {
-        var cover = new GameObject("BlackOut");
-        var canvas = cover.AddComponent<Canvas>();
-        canvas.sortingOrder = MenuUi.DialogueOrder - 1;
-        MenuUi.Fill("Black", canvas.transform, Color.black);
-        var group = cover.AddComponent<CanvasGroup>();
-        group.blocksRaycasts = false;
-        var hide = cover.AddComponent<BlackOutController>();
-        var clip = new AnimationClip("BlackOutFade", 0.5f, false, (go, t) =>
-        {
-            var g = go.GetComponent<CanvasGroup>();
-            if (g != null) g.alpha = 0.85f * (1f - t / 0.5f);
-        });
-        clip.AddEvent(0.5f, hide.HideBlackOUT, nameof(BlackOutController.HideBlackOUT));
-        var anim = cover.AddComponent<Animation>();
-        anim.clip = clip;
-        anim.AddClip(clip, clip.name);
-        cover.SetActive(false);
-        return cover;
-    }
-
-    private static GameObject NotEnoughCoins(VehiclesController chooser, Func<Action, Action> click)
-    {
-        var root = new GameObject("NotEnoughCoinsDialog");
-        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, new Vector2(560f, 300f)).transform;
-        MenuUi.Label("Heading", box, "NOT ENOUGH COINS", 30, MenuUi.TopCenter, new Vector2(0f, -24f), new Vector2(500f, 44f), MenuUi.Accent,
-            TextAnchor.MiddleCenter, FontStyle.Bold);
-        MenuUi.Label("Text", box, "This vehicle costs more coins than you have.\nWin levels or claim your daily reward to earn more.", 20,
-            MenuUi.TopCenter, new Vector2(0f, -84f), new Vector2(500f, 96f), MenuUi.LightText, TextAnchor.MiddleCenter);
-        var ok = MenuUi.Button("OkButton", box, "OK", MenuUi.BottomCenter, new Vector2(0f, 28f), new Vector2(220f, 60f), MenuUi.Style.Primary,
-            click(chooser.Ok_NotEnoughCoins));
-        EscapePresses(ok);
-        root.AddComponent<MenuModal>().DefaultSelection = ok;
-        root.SetActive(false);
-        return root;
-    }
-
-    private static GameObject Purchase(VehiclesController chooser, Func<Action, Action> click, out Text text)
-    {
-        var root = new GameObject("PurchaseDialog");
-        var box = MenuUi.Dialogue(root, MenuUi.DialogueOrder, new Vector2(560f, 300f)).transform;
-        MenuUi.Label("Heading", box, "BUY VEHICLE", 30, MenuUi.TopCenter, new Vector2(0f, -24f), new Vector2(500f, 44f), MenuUi.Accent,
-            TextAnchor.MiddleCenter, FontStyle.Bold);
-        text = MenuUi.Label("Text", box, "", 22, MenuUi.TopCenter, new Vector2(0f, -90f), new Vector2(500f, 80f), MenuUi.LightText, TextAnchor.MiddleCenter);
-        var yes = MenuUi.Button("YesButton", box, "YES", MenuUi.BottomCenter, new Vector2(-120f, 28f), new Vector2(200f, 60f), MenuUi.Style.Primary,
-            click(chooser.PurchaseYes));
-        var no = MenuUi.Button("NoButton", box, "NO", MenuUi.BottomCenter, new Vector2(120f, 28f), new Vector2(200f, 60f), MenuUi.Style.Quiet,
-            click(chooser.PurchaseNo));
-        EscapePresses(no);
-        root.AddComponent<MenuModal>().DefaultSelection = yes;
-        root.SetActive(false);
-        return root;
     }
 
     private static void EscapePresses(Button button) => PressButtonOnKey.Add(button.gameObject, button, KeyCode.Escape);
