@@ -165,7 +165,8 @@ public static class MenuGarage
         scroll.viewport = viewport;
         scroll.content = content;
         scroll.vertical = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        // The list centres the chosen entry, which puts the first ones past the window's left edge.
+        scroll.movementType = ScrollRect.MovementType.Unrestricted;
         var handler = content.gameObject.AddComponent<VehicleContentHandler>();
         handler.sMenu = menu;
         handler.T = content;
