@@ -1,0 +1,145 @@
+using System;
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+using ZephDrive.Shell;
+using ZephDrive.Wallet;
+
+namespace ZephDrive.Vehicles;
+
+/// <summary>
+/// The quick chooser: next and previous stop at the ends (their buttons hide there), one vehicle stands on
+/// the spot, and play or next keeps it. Vehicles still to be bought are shown but not kept.
+/// </summary>
+public sealed class VehicleSelectionController : Behaviour
+{
+    public GameObject? VehicleSelection;
+    public Text? TotalCoins;
+    public int totalCoinsCount;
+    public int VehicleIndex;
+    public Transform? VehicleTransform;
+    public GameObject[] Vehicles = Array.Empty<GameObject>();
+    public GameObject? NextBtn, PrevBtn;
+    public GameObject? PurchaseDialog, NotCoinsDialog;
+    public SoundController? sound;
+    /// <summary>Shown while the vehicle on the spot still has to be bought.</summary>
+    public GameObject? LockedUI;
+    public Text? VehicleName;
+
+    private int _shownCoins = int.MinValue;
+
+    protected override void Start()
+    {
+        VehicleIndex = VehicleProgress.SelectedVehicle;
+        if (VehicleIndex < 0 || VehicleIndex >= Vehicles.Length) VehicleIndex = 0;
+        ShowCoins();
+        Show(PrevBtn, VehicleIndex > 0);
+        Show(NextBtn, VehicleIndex < Vehicles.Length - 1);
+        VehicleDisplay();
+    }
+
+    protected override void Update() => ShowCoins();
+
+    public void VehicleDisplay()
+    {
+        for (int i = 0; i < Vehicles.Length; i++)
+        {
+            if (Vehicles[i] == null) continue;
+            bool shown = i == VehicleIndex;
+            Vehicles[i].SetActive(shown);
+            if (shown && VehicleTransform != null) Vehicles[i].transform.position = VehicleTransform.position;
+        }
+        Show(LockedUI, ShownIsLocked);
+        if (VehicleName != null) VehicleName.text = VehicleCatalog.Get(VehicleIndex).name.ToUpperInvariant();
+    }
+
+    public void Nextclick()
+    {
+        if (VehicleIndex < Vehicles.Length - 1) VehicleIndex++;
+        if (VehicleIndex == Vehicles.Length - 1) Show(NextBtn, false);
+        if (VehicleIndex > 0) Show(PrevBtn, true);
+        VehicleDisplay();
+        Sound();
+    }
+
+    public void PrevClick()
+    {
+        if (VehicleIndex > 0) VehicleIndex--;
+        if (VehicleIndex == 0) Show(PrevBtn, false);
+        if (VehicleIndex < Vehicles.Length - 1) Show(NextBtn, true);
+        Sound();
+        VehicleDisplay();
+    }
+
+    public void PlayClick()
+    {
+        if (!Keep()) return;
+        Sound();
+        Show(VehicleSelection, false);
+        gameObject.SetActive(false);
+    }
+
+    public void NextClick()
+    {
+        if (!Keep()) return;
+        ZEPHApplication.LoadLevel(SceneNames.ModeSelection_Parking);
+    }
+
+    public void BackClick() => ZEPHApplication.LoadLevel(SceneNames.MainMenu);
+
+    public void NoClick()
+    {
+        Sound();
+        Show(PurchaseDialog, false);
+    }
+
+    public void OkClick()
+    {
+        Sound();
+        Show(NotCoinsDialog, false);
+    }
+
+    public void BackToVehicleSelection()
+    {
+        Show(VehicleSelection, true);
+        Sound();
+        VehicleDisplay();
+    }
+
+    /// <summary>Buying belongs to the garage; this chooser has none.</summary>
+    public void VehicleLockController(int i) { }
+
+    public void PurchaseHandler() { }
+
+    public void YesClick() { }
+
+    /// <summary>Whether the vehicle on the spot still has to be bought in the garage.</summary>
+    public bool ShownIsLocked =>
+        VehicleIndex >= 0 && VehicleIndex < Vehicles.Length && Vehicles[VehicleIndex] != null
+        && Vehicles[VehicleIndex].GetComponent<VehicleLockController>() is { islocked: true };
+
+    /// <summary>A vehicle still to be bought is never kept, or this chooser would give it away.</summary>
+    private bool Keep()
+    {
+        if (ShownIsLocked) return false;
+        VehicleProgress.SelectedVehicle = VehicleIndex;
+        return true;
+    }
+
+    private void Sound()
+    {
+        if (sound != null) sound.PlayButtonSound();
+    }
+
+    private void ShowCoins()
+    {
+        totalCoinsCount = CoinsManager.GetTotalCoins();
+        if (TotalCoins == null || _shownCoins == totalCoinsCount) return;
+        _shownCoins = totalCoinsCount;
+        TotalCoins.text = PrefKeys.Num(totalCoinsCount);
+    }
+
+    private static void Show(GameObject? go, bool shown)
+    {
+        if (go != null) go.SetActive(shown);
+    }
+}
