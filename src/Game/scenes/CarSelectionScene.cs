@@ -21,6 +21,8 @@ namespace ZephDrive.Scenes;
 public static class CarSelectionScene
 {
     public const string DriverSceneName = CharacterSelectionScene.SceneName;
+    private const float InfoWidth = 320f;
+    private const float CustomiseWidth = 340f;
     public const string NotEnoughText = "This vehicle costs more coins than you have.\nWin levels or claim your daily reward to earn more.";
 
     private static readonly Material Floor = new("ShowroomFloor", new Color(0.13f, 0.14f, 0.16f));
@@ -65,8 +67,9 @@ public static class CarSelectionScene
             MenuUi.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         coins.Display = chooser.totalCoinsText;
 
-        var notSet = MenuUi.Image("VehicleNotSet", canvas, MenuUi.TopCenter, new Vector2(20f, -26f), new Vector2(420f, 44f), MenuUi.Navy);
-        MenuUi.FillLabel("Text", notSet.transform, "Choose a vehicle to start driving", 20, MenuUi.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // Above the select button, in the column between the panels, which stays clear at 4:3 too.
+        var notSet = MenuUi.Image("VehicleNotSet", canvas, MenuUi.BottomCenter, new Vector2(0f, AdOverlay.BannerHeight + 120f), new Vector2(230f, 56f), MenuUi.Navy);
+        MenuUi.FillLabel("Text", notSet.transform, "Choose a vehicle\nto start driving", 18, MenuUi.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         chooser.VehicleNotSetUI = notSet.gameObject;
 
         InfoPanel(canvas, chooser);
@@ -133,20 +136,20 @@ public static class CarSelectionScene
     /// <summary>Name, class and drive, and the five sliders that ease to each vehicle's figures.</summary>
     private static void InfoPanel(Transform canvas, VehiclesController chooser)
     {
-        var panel = MenuUi.Image("InfoPanel", canvas, MenuUi.TopLeft, new Vector2(24f, -96f), new Vector2(400f, 420f), MenuUi.Navy).transform;
-        chooser.Name = MenuUi.Label("VehicleName", panel, "", 38, MenuUi.TopLeft, new Vector2(20f, -14f), new Vector2(360f, 52f), MenuUi.LightText,
+        var panel = MenuUi.Image("InfoPanel", canvas, MenuUi.TopLeft, new Vector2(24f, -96f), new Vector2(InfoWidth, 420f), MenuUi.Navy).transform;
+        chooser.Name = MenuUi.Label("VehicleName", panel, "", 38, MenuUi.TopLeft, new Vector2(18f, -14f), new Vector2(290f, 52f), MenuUi.LightText,
             TextAnchor.MiddleLeft, FontStyle.Bold);
-        chooser.Class = MenuUi.Label("VehicleClass", panel, "", 22, MenuUi.TopLeft, new Vector2(20f, -66f), new Vector2(360f, 30f), MenuUi.Accent,
+        chooser.Class = MenuUi.Label("VehicleClass", panel, "", 22, MenuUi.TopLeft, new Vector2(18f, -66f), new Vector2(290f, 30f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
-        chooser.DriveTrain = MenuUi.Label("VehicleDrive", panel, "", 20, MenuUi.TopLeft, new Vector2(20f, -96f), new Vector2(360f, 28f), MenuUi.DimText);
+        chooser.DriveTrain = MenuUi.Label("VehicleDrive", panel, "", 20, MenuUi.TopLeft, new Vector2(18f, -96f), new Vector2(290f, 28f), MenuUi.DimText);
         string[] captions = { "SPEED", "BRAKES", "POWER", "ACCELERATION", "NITRO" };
         var sliders = new Slider[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
             float y = -150f - i * 52f;
-            MenuUi.Label("SpecCaption" + i, panel, captions[i], 17, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(150f, 40f), MenuUi.DimText,
+            MenuUi.Label("SpecCaption" + i, panel, captions[i], 16, MenuUi.TopLeft, new Vector2(18f, y), new Vector2(136f, 40f), MenuUi.DimText,
                 TextAnchor.MiddleLeft, FontStyle.Bold);
-            var s = MenuUi.Slider("Spec" + captions[i], panel, MenuUi.TopLeft, new Vector2(166f, y), 220f, 0f, 1f);
+            var s = MenuUi.Slider("Spec" + captions[i], panel, MenuUi.TopLeft, new Vector2(150f, y), 160f, 0f, 1f);
             // Figures to read, not to set.
             s.interactable = false;
             s.value = 0f;
@@ -161,9 +164,10 @@ public static class CarSelectionScene
 
     private static (Button next, Button prev) Arrows(Transform canvas, VehiclesController chooser, Func<Action, Action> click)
     {
-        var prev = MenuUi.Button("PrevButton", canvas, "<", MenuUi.Center, new Vector2(-190f, -10f), new Vector2(64f, 96f), MenuUi.Style.Normal,
+        // Beside the panels rather than the middle, so narrow windows do not put them under a panel.
+        var prev = MenuUi.Button("PrevButton", canvas, "<", new Vector2(0f, 0.5f), new Vector2(24f + InfoWidth + 10f, -10f), new Vector2(64f, 96f), MenuUi.Style.Normal,
             click(chooser.PreviousVehicle), 40);
-        var next = MenuUi.Button("NextButton", canvas, ">", MenuUi.Center, new Vector2(210f, -10f), new Vector2(64f, 96f), MenuUi.Style.Normal,
+        var next = MenuUi.Button("NextButton", canvas, ">", new Vector2(1f, 0.5f), new Vector2(-24f - CustomiseWidth - 10f, -10f), new Vector2(64f, 96f), MenuUi.Style.Normal,
             click(chooser.NextVehicle), 40);
         chooser.PrevBtn = prev.gameObject;
         chooser.NextBtn = next.gameObject;
@@ -195,14 +199,14 @@ public static class CarSelectionScene
         var select = MenuUi.Button("SelectButton", menu, "SELECT", MenuUi.BottomCenter, new Vector2(10f, AdOverlay.BannerHeight + 40f), new Vector2(360f, 70f),
             MenuUi.Style.Primary, click(chooser.SelectBtnPressed), 28);
 
-        var panel = MenuUi.Image("CustomisePanel", menu, MenuUi.TopRight, new Vector2(-24f, -96f), new Vector2(380f, 470f), MenuUi.Navy).transform;
+        var panel = MenuUi.Image("CustomisePanel", menu, MenuUi.TopRight, new Vector2(-24f, -96f), new Vector2(CustomiseWidth, 450f), MenuUi.Navy).transform;
         MenuUi.Label("PaintCaption", panel, "PAINT", 20, MenuUi.TopLeft, new Vector2(16f, -10f), new Vector2(200f, 30f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
         for (int i = 0; i < VehiclePaints.Count; i++)
         {
             int n = i;
-            var at = new Vector2(16f + (i % 5) * 70f, -46f - (i / 5) * 56f);
-            var swatch = MenuUi.Button("Paint" + i, panel, i == 0 ? "ORIG" : "", MenuUi.TopLeft, at, new Vector2(64f, 50f), MenuUi.Style.Quiet,
+            var at = new Vector2(14f + (i % 5) * 63f, -46f - (i / 5) * 56f);
+            var swatch = MenuUi.Button("Paint" + i, panel, i == 0 ? "ORIG" : "", MenuUi.TopLeft, at, new Vector2(60f, 50f), MenuUi.Style.Quiet,
                 click(() => paint.SelectPaint(n)), 14);
             var face = swatch.targetGraphic as Image;
             if (face != null && i > 0 && VehiclePaints.TryGet(i, Color.white, out var c)) face.color = c;
@@ -213,15 +217,15 @@ public static class CarSelectionScene
         for (int i = 0; i < VehicleTyres.Count; i++)
         {
             int n = i;
-            var at = new Vector2(16f + (i % 3) * 117f, -202f - (i / 3) * 52f);
-            MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(111f, 46f), MenuUi.Style.Normal,
+            var at = new Vector2(14f + (i % 3) * 105f, -202f - (i / 3) * 52f);
+            MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(100f, 46f), MenuUi.Style.Normal,
                 click(() => paint.SelectTyres(n)), 16);
         }
-        MenuUi.Button("DriverButton", panel, "DRIVER", MenuUi.TopLeft, new Vector2(16f, -320f), new Vector2(348f, 52f), MenuUi.Style.Normal,
+        MenuUi.Button("DriverButton", panel, "DRIVER", MenuUi.TopLeft, new Vector2(14f, -320f), new Vector2(312f, 52f), MenuUi.Style.Normal,
             click(() => OpenDriverSelection(chooser)), 20);
-        MenuUi.Button("RaceButton", panel, "RACE", MenuUi.TopLeft, new Vector2(16f, -388f), new Vector2(170f, 52f), MenuUi.Style.Normal,
+        MenuUi.Button("RaceButton", panel, "RACE", MenuUi.TopLeft, new Vector2(14f, -384f), new Vector2(150f, 52f), MenuUi.Style.Normal,
             click(chooser.NextBtnPressed), 20);
-        MenuUi.Button("RaceEventsButton", panel, "RACE EVENTS", MenuUi.TopLeft, new Vector2(194f, -388f), new Vector2(170f, 52f), MenuUi.Style.Normal,
+        MenuUi.Button("RaceEventsButton", panel, "RACE EVENTS", MenuUi.TopLeft, new Vector2(176f, -384f), new Vector2(150f, 52f), MenuUi.Style.Normal,
             click(chooser.NextBtnPressed_CarParking), 20);
         return select;
     }
