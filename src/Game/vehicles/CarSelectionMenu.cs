@@ -28,15 +28,15 @@ public sealed class CarSelectionMenu : Behaviour
     /// <summary>Refreshed whenever the stored vehicle changes.</summary>
     public CarSpecs? Specs;
 
-    private int _shownCoins = int.MinValue;
+    private CoinLabel _coinsLabel;
 
     protected override void OnEnable()
     {
         Time.timeScale = 1f;
         isVehicleSelection = true;
-        Show(BlackOut, true);
-        Show(VehicleSelCamera, true);
-        Show(VehicleSelection, true);
+        GarageUi.Show(BlackOut, true);
+        GarageUi.Show(VehicleSelCamera, true);
+        GarageUi.Show(VehicleSelection, true);
         MyCode();
         NextClickVSelectGarage();
         ResetDialouges();
@@ -48,7 +48,7 @@ public sealed class CarSelectionMenu : Behaviour
     public void MyCode()
     {
         InitContent();
-        Show(VehicleSelCamera, true);
+        GarageUi.Show(VehicleSelCamera, true);
         int n = VehicleProgress.SelectedVehicle;
         Log.Info("What is carNum....:+" + PrefKeys.Num(n));
         ShowOnlyCar(n, rotate: true);
@@ -56,27 +56,25 @@ public sealed class CarSelectionMenu : Behaviour
 
     public void NextClickVSelectGarage()
     {
-        Show(BlackOut, true);
-        Show(VehicleSelection, true);
-        Show(MMCamera, false);
+        GarageUi.Show(BlackOut, true);
+        GarageUi.Show(VehicleSelection, true);
+        GarageUi.Show(MMCamera, false);
         isVehicleSelection = true;
         InitContent();
-        Show(VehicleSelCamera, true);
+        GarageUi.Show(VehicleSelCamera, true);
         ShowOnlyCar(VehicleProgress.SelectedVehicle, rotate: false);
     }
 
     public void ResetDialouges()
     {
-        Show(PurchaseDialogue, false);
-        Show(InsufficentDialogue, false);
+        GarageUi.Show(PurchaseDialogue, false);
+        GarageUi.Show(InsufficentDialogue, false);
     }
 
     public void ResetCoins()
     {
         tCoins = CoinsManager.GetTotalCoins();
-        if (totalCoinsVehicleSelection == null || _shownCoins == tCoins) return;
-        _shownCoins = tCoins;
-        totalCoinsVehicleSelection.text = PrefKeys.Num(tCoins);
+        _coinsLabel.Show(totalCoinsVehicleSelection, tCoins);
     }
 
     public void ResetValues()
@@ -135,12 +133,12 @@ public sealed class CarSelectionMenu : Behaviour
 
     public void BackClick() => ZEPHApplication.LoadLevel(SceneNames.MainMenu);
 
-    public void ShowInsufficent() => Show(InsufficentDialogue, true);
+    public void ShowInsufficent() => GarageUi.Show(InsufficentDialogue, true);
 
     public void ShowPurchase(LockController entry)
     {
         if (PurchaseDialogueText != null) PurchaseDialogueText.text = "Buy this vehicle for " + PrefKeys.Num(entry.price) + " coins?";
-        Show(PurchaseDialogue, true);
+        GarageUi.Show(PurchaseDialogue, true);
     }
 
     /// <summary>Shows car <paramref name="n"/> alone on the turntable, spinning.</summary>
@@ -196,8 +194,4 @@ public sealed class CarSelectionMenu : Behaviour
         if (vc != null) vc.y = on ? 1f : 0f;
     }
 
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go != null) go.SetActive(shown);
-    }
 }

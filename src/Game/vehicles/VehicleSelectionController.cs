@@ -25,15 +25,15 @@ public sealed class VehicleSelectionController : Behaviour
     public GameObject? LockedUI;
     public Text? VehicleName;
 
-    private int _shownCoins = int.MinValue;
+    private CoinLabel _coinsLabel;
 
     protected override void Start()
     {
         VehicleIndex = VehicleProgress.SelectedVehicle;
         if (VehicleIndex < 0 || VehicleIndex >= Vehicles.Length) VehicleIndex = 0;
         ShowCoins();
-        Show(PrevBtn, VehicleIndex > 0);
-        Show(NextBtn, VehicleIndex < Vehicles.Length - 1);
+        GarageUi.Show(PrevBtn, VehicleIndex > 0);
+        GarageUi.Show(NextBtn, VehicleIndex < Vehicles.Length - 1);
         VehicleDisplay();
     }
 
@@ -48,15 +48,15 @@ public sealed class VehicleSelectionController : Behaviour
             Vehicles[i].SetActive(shown);
             if (shown && VehicleTransform != null) Vehicles[i].transform.position = VehicleTransform.position;
         }
-        Show(LockedUI, ShownIsLocked);
+        GarageUi.Show(LockedUI, ShownIsLocked);
         if (VehicleName != null) VehicleName.text = VehicleCatalog.Get(VehicleIndex).name.ToUpperInvariant();
     }
 
     public void Nextclick()
     {
         if (VehicleIndex < Vehicles.Length - 1) VehicleIndex++;
-        if (VehicleIndex == Vehicles.Length - 1) Show(NextBtn, false);
-        if (VehicleIndex > 0) Show(PrevBtn, true);
+        if (VehicleIndex == Vehicles.Length - 1) GarageUi.Show(NextBtn, false);
+        if (VehicleIndex > 0) GarageUi.Show(PrevBtn, true);
         VehicleDisplay();
         Sound();
     }
@@ -64,8 +64,8 @@ public sealed class VehicleSelectionController : Behaviour
     public void PrevClick()
     {
         if (VehicleIndex > 0) VehicleIndex--;
-        if (VehicleIndex == 0) Show(PrevBtn, false);
-        if (VehicleIndex < Vehicles.Length - 1) Show(NextBtn, true);
+        if (VehicleIndex == 0) GarageUi.Show(PrevBtn, false);
+        if (VehicleIndex < Vehicles.Length - 1) GarageUi.Show(NextBtn, true);
         Sound();
         VehicleDisplay();
     }
@@ -74,7 +74,7 @@ public sealed class VehicleSelectionController : Behaviour
     {
         if (!Keep()) return;
         Sound();
-        Show(VehicleSelection, false);
+        GarageUi.Show(VehicleSelection, false);
         gameObject.SetActive(false);
     }
 
@@ -89,18 +89,18 @@ public sealed class VehicleSelectionController : Behaviour
     public void NoClick()
     {
         Sound();
-        Show(PurchaseDialog, false);
+        GarageUi.Show(PurchaseDialog, false);
     }
 
     public void OkClick()
     {
         Sound();
-        Show(NotCoinsDialog, false);
+        GarageUi.Show(NotCoinsDialog, false);
     }
 
     public void BackToVehicleSelection()
     {
-        Show(VehicleSelection, true);
+        GarageUi.Show(VehicleSelection, true);
         Sound();
         VehicleDisplay();
     }
@@ -133,13 +133,7 @@ public sealed class VehicleSelectionController : Behaviour
     private void ShowCoins()
     {
         totalCoinsCount = CoinsManager.GetTotalCoins();
-        if (TotalCoins == null || _shownCoins == totalCoinsCount) return;
-        _shownCoins = totalCoinsCount;
-        TotalCoins.text = PrefKeys.Num(totalCoinsCount);
+        _coinsLabel.Show(TotalCoins, totalCoinsCount);
     }
 
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go != null) go.SetActive(shown);
-    }
 }

@@ -32,7 +32,7 @@ public sealed class VehiclesController : Behaviour
     public GameObject? PurchaseDialog;
     public Text? PurchaseDialogText;
 
-    private int _shownCoins = int.MinValue;
+    private CoinLabel _coinsLabel;
 
     protected override void Start()
     {
@@ -43,21 +43,21 @@ public sealed class VehiclesController : Behaviour
         Log.Info("Car Selection Back Scene Will Be" + back);
         if (back == SceneNames.MainMenu_Parking)
         {
-            Show(MainMenuBackUI, true);
-            Show(GameplayBackUI, false);
+            GarageUi.Show(MainMenuBackUI, true);
+            GarageUi.Show(GameplayBackUI, false);
         }
         if (back == SceneNames.Gameplay_CityDriving)
         {
-            Show(MainMenuBackUI, false);
-            Show(GameplayBackUI, true);
+            GarageUi.Show(MainMenuBackUI, false);
+            GarageUi.Show(GameplayBackUI, true);
         }
-        Show(VehicleNotSetUI, !VehicleProgress.HasSelectedVehicle);
+        GarageUi.Show(VehicleNotSetUI, !VehicleProgress.HasSelectedVehicle);
     }
 
     public void ShowVehicles()
     {
-        Show(NextBtn, true);
-        Show(PrevBtn, true);
+        GarageUi.Show(NextBtn, true);
+        GarageUi.Show(PrevBtn, true);
         for (int i = 0; i < Vehicles.Length; i++)
         {
             if (Vehicles[i] == null) continue;
@@ -100,9 +100,9 @@ public sealed class VehiclesController : Behaviour
         var lck = Lock(i);
         if (lck == null) return;
         lck.Unlock();
-        Show(LockIcon, lck.islocked);
-        Show(CarMenu, !lck.islocked);
-        Show(PurchaseButton, lck.islocked);
+        GarageUi.Show(LockIcon, lck.islocked);
+        GarageUi.Show(CarMenu, !lck.islocked);
+        GarageUi.Show(PurchaseButton, lck.islocked);
         if (VehiclePrice != null) VehiclePrice.text = lck.islocked ? "Buy For " + PrefKeys.Num(lck.price) : "Select";
     }
 
@@ -132,12 +132,12 @@ public sealed class VehiclesController : Behaviour
 
     public void PurchaseVehicle()
     {
-        Show(BlackOut, true);
+        GarageUi.Show(BlackOut, true);
         var lck = Lock(SelectedVehicle);
         if (lck == null) return;
         if (TotalCoins < lck.price)
         {
-            Show(NotEnoughCoinsDialog, true);
+            GarageUi.Show(NotEnoughCoinsDialog, true);
             return;
         }
         lck.Purchase();
@@ -161,25 +161,25 @@ public sealed class VehiclesController : Behaviour
         var spec = Specs(SelectedVehicle);
         if (PurchaseDialogText != null)
             PurchaseDialogText.text = "Buy " + (spec != null ? spec.Name : "this vehicle") + " for " + PrefKeys.Num(lck.price) + " coins?";
-        Show(BlackOut, true);
+        GarageUi.Show(BlackOut, true);
         PurchaseDialog.SetActive(true);
     }
 
     public void PurchaseYes()
     {
-        Show(PurchaseDialog, false);
+        GarageUi.Show(PurchaseDialog, false);
         SelectOrBuy();
     }
 
-    public void PurchaseNo() => Show(PurchaseDialog, false);
+    public void PurchaseNo() => GarageUi.Show(PurchaseDialog, false);
 
-    public void Ok_NotEnoughCoins() => Show(NotEnoughCoinsDialog, false);
+    public void Ok_NotEnoughCoins() => GarageUi.Show(NotEnoughCoinsDialog, false);
 
     /// <summary>Keeps the shown vehicle when it is owned, then returns to where the screen was opened from.</summary>
     public void SelectBtnPressed()
     {
         if (!StoreShown()) return;
-        Show(VehicleNotSetUI, false);
+        GarageUi.Show(VehicleNotSetUI, false);
         string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
         ZEPHApplication.LoadLevel(back.Length > 0 && SceneCatalog.Contains(back) ? back : SceneNames.MainMenu_Parking);
     }
@@ -215,9 +215,7 @@ public sealed class VehiclesController : Behaviour
 
     private void ShowCoins()
     {
-        if (totalCoinsText == null || _shownCoins == TotalCoins) return;
-        _shownCoins = TotalCoins;
-        totalCoinsText.text = PrefKeys.Num(TotalCoins);
+        _coinsLabel.Show(totalCoinsText, TotalCoins);
     }
 
     private VehicleSpecifications? Specs(int i) =>
@@ -233,8 +231,4 @@ public sealed class VehiclesController : Behaviour
         slider.value = v + (target - v) * t;
     }
 
-    private static void Show(GameObject? go, bool shown)
-    {
-        if (go != null) go.SetActive(shown);
-    }
 }
