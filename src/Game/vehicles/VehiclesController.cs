@@ -180,8 +180,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (!StoreShown()) return;
         GarageUi.Show(VehicleNotSetUI, false);
-        string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
-        ZEPHApplication.LoadLevel(back.Length > 0 && SceneCatalog.Contains(back) ? back : SceneNames.MainMenu_Parking);
+        ZEPHApplication.LoadLevel(BackScene());
     }
 
     public void NextBtnPressed()
@@ -198,11 +197,16 @@ public sealed class VehiclesController : Behaviour
 
     public void BackToGameplayBtnPressed() => ZEPHApplication.LoadLevel(SceneNames.Gameplay_CityDriving);
 
-    /// <summary>The menu-side back button: the driving modes' menu that opened the screen.</summary>
-    public void BackToMainMenuBtnPressed()
+    /// <summary>The menu-side back button: back to the screen that opened this one.</summary>
+    public void BackToMainMenuBtnPressed() => ZEPHApplication.LoadLevel(BackScene());
+
+    /// <summary>The stored back target when it names another scene of the game, else the main menu.</summary>
+    public static string BackScene()
     {
         string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
-        ZEPHApplication.LoadLevel(back == SceneNames.MainMenu_Parking || back == SceneNames.MainMenu ? back : SceneNames.RaceEventSelection);
+        bool usable = back.Length > 0 && SceneCatalog.Contains(back)
+            && !string.Equals(back, SceneNames.CarSelection, StringComparison.OrdinalIgnoreCase);
+        return usable ? back : SceneNames.MainMenu;
     }
 
     /// <summary>A locked vehicle is never stored; the one stored before keeps driving.</summary>

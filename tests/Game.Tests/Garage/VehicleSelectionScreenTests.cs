@@ -105,6 +105,19 @@ public class VehicleSelectionScreenTests
         MenuKit.ClickAndArrive(game, button, target);
     }
 
+    [Theory]
+    [InlineData(null, SceneNames.MainMenu)]
+    [InlineData("", SceneNames.MainMenu)]
+    [InlineData("NoSuchScene", SceneNames.MainMenu)]
+    [InlineData(SceneNames.CarSelection, SceneNames.MainMenu)]
+    [InlineData(SceneNames.MainMenu, SceneNames.MainMenu)]
+    public void WithoutAUsableBackTargetBackGoesToTheMainMenu(string? stored, string target)
+    {
+        using var game = GarageKit.Open(vehicle: 0, backScene: stored);
+        Assert.True(GarageKit.Shown(game, "BackButton"));
+        MenuKit.ClickAndArrive(game, "BackButton", target);
+    }
+
     [Fact]
     public void SelectKeepsAnOwnedVehicleAndReturnsToTheMenuThatSentThePlayer()
     {
