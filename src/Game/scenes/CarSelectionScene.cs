@@ -1,10 +1,12 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Effects;
+using ZephDrive.Level;
 using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
@@ -177,7 +179,7 @@ public static class CarSelectionScene
     /// <summary>The lock over the car and the buy button with its price, shown while the vehicle is locked.</summary>
     private static void LockAndBuy(Transform canvas, VehiclesController chooser, Func<Action, Action> click)
     {
-        var lockIcon = MenuUi.Rect("LockIcon", canvas, MenuUi.Center, new Vector2(10f, 150f), new Vector2(200f, 110f));
+        var lockIcon = MenuUi.Rect("LockIcon", canvas, MenuUi.Center, new Vector2(10f, 200f), new Vector2(200f, 110f));
         MenuUi.Image("Shackle", lockIcon, MenuUi.TopCenter, new Vector2(0f, 0f), new Vector2(44f, 40f), MenuUi.DimText);
         MenuUi.Image("ShackleHole", lockIcon, MenuUi.TopCenter, new Vector2(0f, -10f), new Vector2(26f, 30f), MenuUi.Navy);
         MenuUi.Image("LockBody", lockIcon, MenuUi.TopCenter, new Vector2(0f, -34f), new Vector2(64f, 46f), MenuUi.Accent);
@@ -189,6 +191,24 @@ public static class CarSelectionScene
             MenuUi.Style.Primary, click(chooser.BuyButtonPressed), 28);
         chooser.VehiclePrice = buy.transform.Find("Face/Caption")!.GetComponent<Text>();
         chooser.PurchaseButton = buy.gameObject;
+        chooser.UnlockHint = MenuUi.Label("UnlockHint", lockIcon, "", 18, MenuUi.BottomCenter, new Vector2(0f, -30f), new Vector2(320f, 26f), MenuUi.Accent,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        chooser.UnlockHints = LevelHints();
+    }
+
+    /// <summary>For each vehicle a level gives on completion, which level that is.</summary>
+    private static string[] LevelHints()
+    {
+        var hints = new string[VehicleCatalog.Count];
+        Array.Fill(hints, "");
+        var levels = LevelCatalog.Load().levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            if (l.unlockPrefix == VehicleProgress.VehicleLockPrefix && l.unlockId >= 0 && l.unlockId < hints.Length && hints[l.unlockId].Length == 0)
+                hints[l.unlockId] = "or complete level " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        return hints;
     }
 
     /// <summary>What an owned vehicle offers: paint, tyres, the driver, and the ways on. Returns the select button.</summary>
@@ -221,7 +241,8 @@ public static class CarSelectionScene
             MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(100f, 46f), MenuUi.Style.Normal,
                 click(() => paint.SelectTyres(n)), 16);
         }
-        MenuUi.Button("DriverButton", panel, "DRIVER", MenuUi.TopLeft, new Vector2(14f, -320f), new Vector2(312f, 52f), MenuUi.Style.Normal,
+        int driver = Math.Clamp(VehicleProgress.SelectedCharacter, 0, DriverFigures.Count - 1);
+        MenuUi.Button("DriverButton", panel, "DRIVER: " + DriverFigures.Names[driver].ToUpperInvariant(), MenuUi.TopLeft, new Vector2(14f, -320f), new Vector2(312f, 52f), MenuUi.Style.Normal,
             click(() => OpenDriverSelection(chooser)), 20);
         MenuUi.Button("RaceButton", panel, "RACE", MenuUi.TopLeft, new Vector2(14f, -384f), new Vector2(150f, 52f), MenuUi.Style.Normal,
             click(chooser.NextBtnPressed), 20);

@@ -31,6 +31,9 @@ public sealed class VehiclesController : Behaviour
     /// <summary>Asks before coins are spent; its text names the vehicle and the price.</summary>
     public GameObject? PurchaseDialog;
     public Text? PurchaseDialogText;
+    /// <summary>Under the price: the other way to a locked vehicle, by vehicle number ("" for none).</summary>
+    public Text? UnlockHint;
+    public string[] UnlockHints = Array.Empty<string>();
 
     private CoinLabel _coinsLabel;
 
@@ -104,6 +107,7 @@ public sealed class VehiclesController : Behaviour
         GarageUi.Show(CarMenu, !lck.islocked);
         GarageUi.Show(PurchaseButton, lck.islocked);
         if (VehiclePrice != null) VehiclePrice.text = lck.islocked ? "Buy For " + PrefKeys.Num(lck.price) : "Select";
+        if (UnlockHint != null) UnlockHint.text = lck.islocked && i < UnlockHints.Length ? UnlockHints[i] : "";
     }
 
     /// <summary>Whether the shown vehicle still has to be bought.</summary>

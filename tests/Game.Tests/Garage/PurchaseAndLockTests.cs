@@ -84,6 +84,22 @@ public class PurchaseAndLockTests
         }
     }
 
+    [Fact]
+    public void ALockedVehicleThatALevelGivesSaysWhichLevel()
+    {
+        var levels = LevelCatalog.Load().levels;
+        int index = levels.FindIndex(l => l.unlockId >= 0);
+        int vehicle = levels[index].unlockId;
+        using var game = GarageKit.Open(vehicle: 0);
+        var chooser = GarageKit.Chooser(game);
+        for (int i = 0; i < vehicle; i++) GarageKit.Click(game, "NextButton");
+        Assert.Equal("or complete level " + (index + 1), chooser.UnlockHint!.text);
+        // A vehicle no level gives has only its price.
+        int other = Enumerable.Range(1, 9).First(n => levels.All(l => l.unlockId != n));
+        while (chooser.SelectedVehicle != other) GarageKit.Click(game, "NextButton");
+        Assert.Equal("", chooser.UnlockHint.text);
+    }
+
     [Theory]
     [InlineData(0, -1, false, 1)] // free: recorded as bought the first time
     [InlineData(500, 2, false, 2)] // any mark but 0 counts as bought here
