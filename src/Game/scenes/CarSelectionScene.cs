@@ -241,7 +241,7 @@ public static class CarSelectionScene
             MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(100f, 46f), MenuUi.Style.Normal,
                 click(() => paint.SelectTyres(n)), 16);
         }
-        int driver = Math.Clamp(VehicleProgress.SelectedCharacter, 0, DriverFigures.Count - 1);
+        int driver = Math.Clamp(VehicleProgress.Current.SelectedCharacter, 0, DriverFigures.Count - 1);
         MenuUi.Button("DriverButton", panel, "DRIVER: " + DriverFigures.Names[driver].ToUpperInvariant(), MenuUi.TopLeft, new Vector2(14f, -320f), new Vector2(312f, 52f), MenuUi.Style.Normal,
             click(() => OpenDriverSelection(chooser)), 20);
         MenuUi.Button("RaceButton", panel, "RACE", MenuUi.TopLeft, new Vector2(14f, -384f), new Vector2(150f, 52f), MenuUi.Style.Normal,
@@ -255,7 +255,7 @@ public static class CarSelectionScene
     private static void OpenDriverSelection(VehiclesController chooser)
     {
         if (chooser.ShownIsLocked) return;
-        VehicleProgress.SelectedVehicle = chooser.SelectedVehicle;
+        VehicleProgress.Current.SelectedVehicle = chooser.SelectedVehicle;
         ZEPHApplication.LoadLevel(DriverSceneName);
     }
 

@@ -41,7 +41,7 @@ public static class CharacterSelectionScene
         Primitives.AddPart(room, PrimitiveType.Box, "BackWall", new Vector3(0f, 3f, -3f), new Vector3(30f, 6f, 0.3f), Wall).isStatic = true;
 
         // The car the chosen driver walks to: the vehicle chosen in the garage.
-        var car = ShowroomCars.Build(VehicleCatalog.Get(VehicleProgress.SelectedVehicle), room);
+        var car = ShowroomCars.Build(VehicleCatalog.Get(VehicleProgress.Current.SelectedVehicle), room);
         car.transform.localPosition = new Vector3(-7.5f, 0f, 3.2f);
         car.transform.localRotation = Rotation.Heading(160f);
         car.GetComponent<VehicleController>()!.y = 0f;

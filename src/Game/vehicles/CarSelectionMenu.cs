@@ -49,7 +49,7 @@ public sealed class CarSelectionMenu : Behaviour
     {
         InitContent();
         GarageUi.Show(VehicleSelCamera, true);
-        int n = VehicleProgress.SelectedVehicle;
+        int n = VehicleProgress.Current.SelectedVehicle;
         Log.Info("What is carNum....:+" + PrefKeys.Num(n));
         ShowOnlyCar(n, rotate: true);
     }
@@ -62,7 +62,7 @@ public sealed class CarSelectionMenu : Behaviour
         isVehicleSelection = true;
         InitContent();
         GarageUi.Show(VehicleSelCamera, true);
-        ShowOnlyCar(VehicleProgress.SelectedVehicle, rotate: false);
+        ShowOnlyCar(VehicleProgress.Current.SelectedVehicle, rotate: false);
     }
 
     public void ResetDialouges()

@@ -28,7 +28,7 @@ public sealed class CarSpecs : Behaviour
 
     public void updateSpecs()
     {
-        int n = VehicleProgress.SelectedVehicle;
+        int n = VehicleProgress.Current.SelectedVehicle;
         if (n < 0 || n >= Table.GetLength(0)) return;
         Set(first, Value1, Table[n, 0]);
         Set(second, Value2, Table[n, 1]);

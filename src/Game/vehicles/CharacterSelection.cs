@@ -43,7 +43,7 @@ public sealed class CharacterSelection : Behaviour
 
     protected override void Start()
     {
-        selectedCharacter = VehicleProgress.SelectedCharacter;
+        selectedCharacter = VehicleProgress.Current.SelectedCharacter;
         // A number from an older line-up shows the first figure.
         if (selectedCharacter < 0 || selectedCharacter >= CharacterPositions.Length) selectedCharacter = 0;
         RefreshSelectedCharacter();
@@ -83,7 +83,7 @@ public sealed class CharacterSelection : Behaviour
         CancelInvoke(_stopWalk);
         CancelInvoke(_loadNext);
         IsChosen = true;
-        VehicleProgress.SelectedCharacter = selectedCharacter;
+        VehicleProgress.Current.SelectedCharacter = selectedCharacter;
         var figure = Characters[selectedCharacter];
         var animator = figure != null ? figure.GetComponent<Animator>() : null;
         if (animator != null) animator.SetBool(ChosenParameter, true);

@@ -20,7 +20,7 @@ public sealed class DynamicDriver : Behaviour
     protected override void Start()
     {
         if (Drivers.Length == 0) return;
-        int index = predefined != -1 ? predefined : VehicleProgress.SelectedCharacter;
+        int index = predefined != -1 ? predefined : VehicleProgress.Current.SelectedCharacter;
         if (index < 0 || index >= Drivers.Length || Drivers[index] == null)
         {
             Log.Warning($"DynamicDriver: no driver figure {index} (0 to {Drivers.Length - 1}); seating figure 0");

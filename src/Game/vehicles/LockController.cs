@@ -27,9 +27,9 @@ public sealed class LockController : Behaviour
     {
         totalCoins = CoinsManager.GetTotalCoins();
         // Free entries are recorded as bought.
-        if (price <= 0) VehicleProgress.MarkBought(prefix, id);
+        if (price <= 0) VehicleProgress.Current.MarkBought(prefix, id);
         if (priceText != null) priceText.text = PrefKeys.Num(price);
-        Unlock(VehicleProgress.GetLockMark(prefix, id) == 0);
+        Unlock(VehicleProgress.Current.GetLockMark(prefix, id) == 0);
     }
 
     /// <summary><paramref name="u"/> means locked: the lock picture shows exactly then.</summary>
@@ -45,11 +45,12 @@ public sealed class LockController : Behaviour
         var coins = Coins != null ? Coins : Coins = FindObjectOfType<CoinsManager>();
         int balance = CoinsManager.GetTotalCoins();
         int pay = price <= 0 ? 0 : price < balance ? price : balance < 0 ? 0 : balance;
+        // A screen's coin helper keeps its label current; without one the purse takes the price itself.
         if (coins != null) coins.AddCoins(-pay);
-        else Log.Error("LockController: no CoinsManager in the scene; the price was not taken");
+        else Purse.Current.Add(Currency.Coins, -pay);
         totalCoins = CoinsManager.GetTotalCoins();
         Log.Info("prefix " + prefix + " id " + PrefKeys.Num(id));
-        VehicleProgress.MarkBought(prefix, id);
+        VehicleProgress.Current.MarkBought(prefix, id);
         Unlock(false);
     }
 }

@@ -7,19 +7,19 @@ public sealed class PaintShop : Behaviour
 {
     public VehiclesController? Selection;
 
-    public int ShownVehicle => Selection != null ? Selection.SelectedVehicle : VehicleProgress.SelectedVehicle;
+    public int ShownVehicle => Selection != null ? Selection.SelectedVehicle : VehicleProgress.Current.SelectedVehicle;
 
     public void SelectPaint(int index)
     {
         if (index < 0 || index >= VehiclePaints.Count || Owned() == false) return;
-        VehicleProgress.SetCarColor(ShownVehicle, index);
+        VehicleProgress.Current.SetCarColor(ShownVehicle, index);
         Refresh();
     }
 
     public void SelectTyres(int index)
     {
         if (index < 0 || index >= VehicleTyres.Count || Owned() == false) return;
-        VehicleProgress.SetCarTyre(ShownVehicle, index);
+        VehicleProgress.Current.SetCarTyre(ShownVehicle, index);
         Refresh();
     }
 

@@ -34,8 +34,8 @@ public sealed class VehicleAppearance : Behaviour
 
     public void ApplyStored()
     {
-        SetPaint(VehicleProgress.GetCarColor(CarId));
-        SetTyres(VehicleProgress.GetCarTyre(CarId));
+        SetPaint(VehicleProgress.Current.GetCarColor(CarId));
+        SetTyres(VehicleProgress.Current.GetCarTyre(CarId));
     }
 
     /// <summary>Paints the body; an index outside the table leaves the paint as it is.</summary>

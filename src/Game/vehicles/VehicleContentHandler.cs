@@ -21,7 +21,7 @@ public sealed class VehicleContentHandler : ContentHandler
 
     public override void InitContent()
     {
-        int n = VehicleProgress.SelectedVehicle;
+        int n = VehicleProgress.Current.SelectedVehicle;
         for (int i = 0; i < transform.childCount; i++)
         {
             var toggle = transform.GetChild(i).GetComponent<Toggle>();
@@ -52,8 +52,8 @@ public sealed class VehicleContentHandler : ContentHandler
             return;
         }
         if (lck == null) return;
-        int p = VehicleProgress.SelectedVehicle;
-        VehicleProgress.SelectedVehicle = lck.id;
+        int p = VehicleProgress.Current.SelectedVehicle;
+        VehicleProgress.Current.SelectedVehicle = lck.id;
         if (menu.isVehicleSelection) menu.ShowCarInPlaceOf(lck.id, p);
     }
 
@@ -61,13 +61,13 @@ public sealed class VehicleContentHandler : ContentHandler
     {
         var lck = o.GetComponent<LockController>();
         if (lck == null || sMenu == null) return;
-        VehicleProgress.SelectedVehicle = lck.id;
+        VehicleProgress.Current.SelectedVehicle = lck.id;
         sMenu.ShowOnlyCar(lck.id, rotate: false);
     }
 
     public override void RefreshIgnorePurchase()
     {
-        int n = VehicleProgress.SelectedVehicle;
+        int n = VehicleProgress.Current.SelectedVehicle;
         if (n < 0 || n >= transform.childCount) return;
         var toggle = transform.GetChild(n).GetComponent<Toggle>();
         if (toggle != null && !toggle.isOn) toggle.SetIsOnWithoutNotify(true);

@@ -54,7 +54,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Paints the car with its stored paint index; one outside the table leaves the paint.</summary>
     public void UpdateCarColors()
     {
-        int s = VehicleProgress.GetCarColor(CarId);
+        int s = VehicleProgress.Current.GetCarColor(CarId);
         for (int i = 0; i < VehiclePaints.Count; i++)
         {
             VehiclePaints.TryGet(i, DefaultCarColor, out var color);
@@ -66,7 +66,7 @@ public sealed class VehicleController : Behaviour
     public void UpdateCarTyres()
     {
         var look = GetComponent<VehicleAppearance>();
-        if (look != null) look.SetTyres(VehicleProgress.GetCarTyre(CarId));
+        if (look != null) look.SetTyres(VehicleProgress.Current.GetCarTyre(CarId));
     }
 
     public void UpdatingColor(int selColorNum, Color color, int colorIndex)

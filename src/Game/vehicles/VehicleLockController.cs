@@ -25,7 +25,7 @@ public sealed class VehicleLockController : Behaviour
     /// <summary>Refreshes the lock from the store: only a mark of exactly 1 counts as bought here.</summary>
     public void Unlock()
     {
-        if (VehicleProgress.GetLockMark(prefix, id) == 1) islocked = false;
+        if (VehicleProgress.Current.GetLockMark(prefix, id) == 1) islocked = false;
         else if (price > 0) islocked = true;
     }
 
@@ -33,10 +33,11 @@ public sealed class VehicleLockController : Behaviour
     public void Purchase()
     {
         var coins = Coins != null ? Coins : Coins = FindObjectOfType<CoinsManager>();
+        // A screen's coin helper keeps its label current; without one the purse takes the price itself.
         if (coins != null) coins.AddCoins(-price);
-        else Log.Error("VehicleLockController: no CoinsManager in the scene; the price was not taken");
+        else Purse.Current.Add(Currency.Coins, -price);
         totalCoins = CoinsManager.GetTotalCoins();
-        VehicleProgress.MarkBought(prefix, id);
+        VehicleProgress.Current.MarkBought(prefix, id);
         Log.Info("Vehicle Lock Controller ... " + prefix + PrefKeys.Num(id));
         islocked = false;
     }

@@ -29,7 +29,7 @@ public sealed class VehicleSelectionController : Behaviour
 
     protected override void Start()
     {
-        VehicleIndex = VehicleProgress.SelectedVehicle;
+        VehicleIndex = VehicleProgress.Current.SelectedVehicle;
         if (VehicleIndex < 0 || VehicleIndex >= Vehicles.Length) VehicleIndex = 0;
         ShowCoins();
         GarageUi.Show(PrevBtn, VehicleIndex > 0);
@@ -121,7 +121,7 @@ public sealed class VehicleSelectionController : Behaviour
     private bool Keep()
     {
         if (ShownIsLocked) return false;
-        VehicleProgress.SelectedVehicle = VehicleIndex;
+        VehicleProgress.Current.SelectedVehicle = VehicleIndex;
         return true;
     }
 

@@ -39,7 +39,7 @@ public sealed class VehiclesController : Behaviour
 
     protected override void Start()
     {
-        SelectedVehicle = VehicleProgress.SelectedVehicle;
+        SelectedVehicle = VehicleProgress.Current.SelectedVehicle;
         if (SelectedVehicle < 0 || SelectedVehicle >= Vehicles.Length) SelectedVehicle = 0;
         ShowVehicles();
         string back = Prefs.GetString(PrefKeys.CarSelectionBackScene);
@@ -54,7 +54,7 @@ public sealed class VehiclesController : Behaviour
             GarageUi.Show(MainMenuBackUI, false);
             GarageUi.Show(GameplayBackUI, true);
         }
-        GarageUi.Show(VehicleNotSetUI, !VehicleProgress.HasSelectedVehicle);
+        GarageUi.Show(VehicleNotSetUI, !VehicleProgress.Current.HasSelectedVehicle);
     }
 
     public void ShowVehicles()
@@ -217,7 +217,7 @@ public sealed class VehiclesController : Behaviour
     private bool StoreShown()
     {
         if (ShownIsLocked) return false;
-        VehicleProgress.SelectedVehicle = SelectedVehicle;
+        VehicleProgress.Current.SelectedVehicle = SelectedVehicle;
         return true;
     }
 
