@@ -222,6 +222,7 @@ public static class CarSelectionScene
         var panel = MenuUi.Image("CustomisePanel", menu, MenuUi.TopRight, new Vector2(-24f, -96f), new Vector2(CustomiseWidth, 450f), MenuUi.Navy).transform;
         MenuUi.Label("PaintCaption", panel, "PAINT", 20, MenuUi.TopLeft, new Vector2(16f, -10f), new Vector2(200f, 30f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
+        var paintMarks = new GameObject[VehiclePaints.Count];
         for (int i = 0; i < VehiclePaints.Count; i++)
         {
             int n = i;
@@ -231,16 +232,21 @@ public static class CarSelectionScene
             var face = swatch.targetGraphic as Image;
             if (face != null && i > 0 && VehiclePaints.TryGet(i, Color.white, out var c)) face.color = c;
             face?.gameObject.AddComponent<ThemeExempt>();
+            paintMarks[i] = Mark(swatch.transform);
         }
         MenuUi.Label("TyreCaption", panel, "TYRES", 20, MenuUi.TopLeft, new Vector2(16f, -166f), new Vector2(200f, 30f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
+        var tyreMarks = new GameObject[VehicleTyres.Count];
         for (int i = 0; i < VehicleTyres.Count; i++)
         {
             int n = i;
             var at = new Vector2(14f + (i % 3) * 105f, -202f - (i / 3) * 52f);
-            MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(100f, 46f), MenuUi.Style.Normal,
+            var tyres = MenuUi.Button("Tyres" + i, panel, VehicleTyres.Names[i].ToUpperInvariant(), MenuUi.TopLeft, at, new Vector2(100f, 46f), MenuUi.Style.Normal,
                 click(() => paint.SelectTyres(n)), 16);
+            tyreMarks[i] = Mark(tyres.transform);
         }
+        paint.PaintMarks = paintMarks;
+        paint.TyreMarks = tyreMarks;
         int driver = Math.Clamp(VehicleProgress.Current.SelectedCharacter, 0, DriverFigures.Count - 1);
         MenuUi.Button("DriverButton", panel, "DRIVER: " + DriverFigures.Names[driver].ToUpperInvariant(), MenuUi.TopLeft, new Vector2(14f, -320f), new Vector2(312f, 52f), MenuUi.Style.Normal,
             click(() => OpenDriverSelection(chooser)), 20);
@@ -249,6 +255,15 @@ public static class CarSelectionScene
         MenuUi.Button("RaceEventsButton", panel, "RACE EVENTS", MenuUi.TopLeft, new Vector2(176f, -384f), new Vector2(150f, 52f), MenuUi.Style.Normal,
             click(chooser.NextBtnPressed_CarParking), 20);
         return select;
+    }
+
+    /// <summary>The bar under a paint or tyre button that marks the current one.</summary>
+    private static GameObject Mark(Transform button)
+    {
+        var mark = MenuUi.Image("Current", button, MenuUi.BottomCenter, new Vector2(0f, 3f), new Vector2(36f, 5f), MenuUi.Accent).gameObject;
+        mark.AddComponent<ThemeExempt>();
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>The shown vehicle becomes the choice, then the line-up opens and comes back here.</summary>

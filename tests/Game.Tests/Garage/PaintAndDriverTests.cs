@@ -90,6 +90,23 @@ public class PaintAndDriverTests
     }
 
     [Fact]
+    public void TheMarkersFollowTheShownVehiclesChoices()
+    {
+        using var game = GarageKit.Open(vehicle: 0);
+        game.Prefs.SetInt(PrefKeys.CarColor(1), 7);
+        game.Prefs.SetInt(PrefKeys.CarTyre(1), 3);
+        game.LoadScene(SceneNames.CarSelection);
+        var shop = game.Find<PaintShop>()!;
+        Assert.True(shop.PaintMarks[0].activeSelf && shop.TyreMarks[0].activeSelf);
+        GarageKit.Click(game, "Paint6");
+        Assert.Equal(new[] { 6 }, System.Linq.Enumerable.Where(System.Linq.Enumerable.Range(0, 10), i => shop.PaintMarks[i].activeSelf));
+        GarageKit.Click(game, "NextButton");
+        game.Step();
+        Assert.True(shop.PaintMarks[7].activeSelf && !shop.PaintMarks[6].activeSelf);
+        Assert.True(shop.TyreMarks[3].activeSelf && !shop.TyreMarks[0].activeSelf);
+    }
+
+    [Fact]
     public void ALockedVehicleCannotBePainted()
     {
         using var game = GarageKit.Open(vehicle: 0);
