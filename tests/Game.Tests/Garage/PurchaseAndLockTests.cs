@@ -51,6 +51,20 @@ public class PurchaseAndLockTests
     }
 
     [Fact]
+    public void EscClosesTheDialogueFirstAndOnlyThenLeaves()
+    {
+        using var game = GarageKit.Open(coins: 0, vehicle: 0, backScene: SceneNames.MainMenu_Parking);
+        GarageKit.Click(game, "NextButton");
+        GarageKit.Click(game, "BuyButton");
+        Assert.True(GarageKit.Shown(game, "NotEnoughCoinsDialog"));
+        Menus.MenuKit.Press(game, KeyCode.Escape);
+        Assert.False(GarageKit.Shown(game, "NotEnoughCoinsDialog"));
+        Assert.Equal(SceneNames.CarSelection, game.ActiveSceneName);
+        Menus.MenuKit.Press(game, KeyCode.Escape);
+        game.RunUntil(() => game.ActiveSceneName == SceneNames.MainMenu_Parking, 5, "Esc leaves the garage");
+    }
+
+    [Fact]
     public void SayingNoSpendsNothing()
     {
         using var game = GarageKit.Open(coins: 100000, vehicle: 0);
