@@ -35,7 +35,8 @@ public static class ZEPHInGameLoadingAnimatedScene
         bar.fillAmount = 0f;
         var percent = UiFactory.Label("LoadingPercentage", panel.transform, "0", 28, new Vector2(-10, -90), new Vector2(120, 40),
             UiFactory.LightText, TextAnchor.MiddleRight);
-        UiFactory.Label("PercentSign", panel.transform, "%", 28, new Vector2(60, -90), new Vector2(40, 40), UiFactory.LightText,
+        // Edge to edge with the number: it ends at x = +50 and the sign starts there.
+        UiFactory.Label("PercentSign", panel.transform, "%", 28, new Vector2(70, -90), new Vector2(40, 40), UiFactory.LightText,
             TextAnchor.MiddleLeft);
 
         var black = UiFactory.FullImage("BlackOverlay", canvas.transform, Color.black);
