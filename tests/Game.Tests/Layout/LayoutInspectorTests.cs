@@ -12,8 +12,6 @@ namespace ZephDrive.Game.Tests.Layout;
 /// <summary>The check itself, on a screen made to break each of its rules once.</summary>
 public class LayoutInspectorTests
 {
-    private const string SceneName = "LayoutFixture";
-
     private static void Build()
     {
         var canvas = MenuUi.Canvas("FixtureCanvas", 0).transform;
@@ -31,9 +29,12 @@ public class LayoutInspectorTests
     [Fact]
     public void EachBrokenRuleIsNamedAndAClearWidgetIsNot()
     {
-        SceneCatalog.Register(SceneName, Build);
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = ZephDrive.Shell.SceneNames.Store });
-        game.LoadScene(SceneName);
+        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = ZephDrive.Shell.SceneNames.ChildScene });
+        // Built into the open scene rather than registered as one, so the check over every scene never meets it.
+        var placeholder = GameObject.Find("PlaceholderCanvas");
+        if (placeholder != null) placeholder.SetActive(false);
+        Build();
+        game.Step();
         var faults = LayoutInspector.Inspect(bannerShown: true);
         string all = string.Join("\n", faults);
         Assert.Contains(faults, f => f.Contains("UnderBanner lies under the ad banner"));

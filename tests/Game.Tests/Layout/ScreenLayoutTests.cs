@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using ZephDrive.Engine;
 using ZephDrive.Packages.AdNetworks;
+using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
 using Xunit;
@@ -37,6 +38,9 @@ public class ScreenLayoutTests
         {
             Screen.width = width;
             Screen.height = height;
+            // The game's own scenes only: fixtures other tests registered are no screens of the game.
+            SceneCatalog.Clear();
+            GameScenes.RegisterAll();
             foreach (var name in SceneCatalog.Names.ToList())
             {
                 if (PassThrough.Contains(name)) continue;
