@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 

@@ -3,7 +3,7 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
-using ZephDrive.Scenes;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
-using ZephDrive.Scenes;
+using ZephDrive.Prefabs;
 
 namespace ZephDrive.Parking;
 

@@ -4,7 +4,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>The two exit dialogues: the main menu's (Yes quits) and the in-game one (Yes goes to the menu).</summary>
 public static class ExitDialoguePrefabs

@@ -4,7 +4,7 @@ using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The device settings panel any menu can carry: quality, overall volume, effects and music levels,

@@ -3,7 +3,7 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// Small builders for the shell's screens. Positions are in canvas units (1280 x 720) relative to

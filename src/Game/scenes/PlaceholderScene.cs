@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;

@@ -4,7 +4,6 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Parking;
-using ZephDrive.Scenes;
 
 namespace ZephDrive.Game.Tests.LevelWorld;
 

@@ -4,7 +4,6 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Game.Tests.Wallet;
