@@ -1,0 +1,171 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace ZephDrive.Content;
+
+/// <summary>
+/// Reads a designers' content file into its records: the file is read (size-capped), the text checked
+/// as JSON, the serializer fills the records from a source-generated context, and the top record's
+/// validation step runs. Comments and trailing commas are allowed; a member the records do not know is
+/// an error, so a misspelt field is never silently ignored. Every failure names the file, the line and
+/// the field; what a reader falls back to is its own business.
+/// </summary>
+public static class ContentFile
+{
+    /// <summary>Designers' files are small; anything bigger is not a content file.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private const int MaxDepth = 16;
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = MaxDepth,
+    };
+
+    private static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> OptionsByContext = new();
+
+    /// <summary>
+    /// The serializer options of every content file, over a context's generated metadata. A context only
+    /// has to list its records (with fields included); the rules live here once.
+    /// </summary>
+    public static JsonSerializerOptions OptionsFor(JsonSerializerContext context)
+    {
+        lock (OptionsByContext)
+        {
+            if (!OptionsByContext.TryGetValue(context, out var options))
+            {
+                options = new JsonSerializerOptions
+                {
+                    TypeInfoResolver = context,
+                    AllowTrailingCommas = true,
+                    ReadCommentHandling = JsonCommentHandling.Skip,
+                    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+                    MaxDepth = MaxDepth,
+                    IncludeFields = true,
+                    RespectNullableAnnotations = true,
+                };
+                options.MakeReadOnly();
+                OptionsByContext[context] = options;
+            }
+            return options;
+        }
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/>; <paramref name="what"/> names the file's kind in messages ("Level records").</summary>
+    public static ContentLoad<T> Load<T>(string path, JsonSerializerContext context, string what) where T : class, IContentRecord
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new ContentLoad<T>(null, $"{what} '{path}' not found", NotFound: true);
+            if (info.Length > MaxFileBytes) return Failed<T>($"{what} '{path}' is larger than {MaxFileBytes} bytes");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Failed<T>($"{what} '{path}' could not be read ({e.Message})");
+        }
+        return Parse<T>(text, Path.GetFileName(path), context, what);
+    }
+
+    /// <summary>Reads a file's text; <paramref name="fileName"/> is the name messages give it.</summary>
+    public static ContentLoad<T> Parse<T>(string text, string fileName, JsonSerializerContext context, string what) where T : class, IContentRecord
+    {
+        var options = OptionsFor(context);
+        var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+        byte[] utf8 = Encoding.UTF8.GetBytes(text);
+        JsonLines lines;
+        try { lines = JsonLines.Read(utf8, ReaderOptions); }
+        catch (JsonException e)
+        {
+            return Failed<T>($"{what} '{fileName}' is not valid JSON (line {LineOf(e)}): {e.Message}");
+        }
+        var check = new ContentCheck(what, fileName, lines);
+        T? record;
+        try { record = JsonSerializer.Deserialize(utf8, type); }
+        catch (JsonException e)
+        {
+            string path = PathOf(e);
+            return Failed<T>(check.Describe(path, Mismatch(type, path, lines)));
+        }
+        if (record == null) return Failed<T>(check.Describe("", "the top level must be an object, found null"));
+        record.Validate(check, "");
+        return check.Rejection != null ? Failed<T>(check.Rejection) : new ContentLoad<T>(record, null, NotFound: false);
+    }
+
+    private static ContentLoad<T> Failed<T>(string why) where T : class => new(null, why, NotFound: false);
+
+    private static string LineOf(JsonException e) =>
+        e.LineNumber.HasValue ? (e.LineNumber.Value + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "?";
+
+    /// <summary>"$.levels[0].time" as the validation steps write it: "levels[0].time".</summary>
+    private static string PathOf(JsonException e)
+    {
+        string p = e.Path ?? "$";
+        if (p.StartsWith("$.", StringComparison.Ordinal)) return p[2..];
+        return p.StartsWith('$') ? p[1..] : p;
+    }
+
+    /// <summary>Why the serializer stopped at <paramref name="path"/>: a member no record has, or a value of the wrong kind.</summary>
+    private static string Mismatch(JsonTypeInfo root, string path, JsonLines lines)
+    {
+        var expected = ExpectedAt(root, path, out bool known);
+        if (!known) return "is not a field this file can have";
+        string found = lines.Found(path);
+        if (path.Length == 0) return $"the top level must be {expected}, found {found}";
+        return $"must be {expected}, found {found}";
+    }
+
+    /// <summary>Follows the records' metadata along the path to the kind of value expected there.</summary>
+    private static string ExpectedAt(JsonTypeInfo root, string path, out bool known)
+    {
+        known = true;
+        JsonTypeInfo info = root;
+        int i = 0;
+        while (i < path.Length)
+        {
+            if (path[i] == '[')
+            {
+                int close = path.IndexOf(']', i);
+                if (info.ElementType == null || close < 0) return Describe(info);
+                info = info.Options.GetTypeInfo(info.ElementType);
+                i = close + 1;
+                continue;
+            }
+            if (path[i] == '.') i++;
+            int end = path.IndexOfAny(new[] { '.', '[' }, i);
+            if (end < 0) end = path.Length;
+            string name = path[i..end];
+            JsonPropertyInfo? member = null;
+            foreach (var p in info.Properties) if (p.Name == name) { member = p; break; }
+            if (member == null) { known = false; return ""; }
+            info = info.Options.GetTypeInfo(member.PropertyType);
+            i = end;
+        }
+        return Describe(info);
+    }
+
+    private static string Describe(JsonTypeInfo info)
+    {
+        var t = Nullable.GetUnderlyingType(info.Type) ?? info.Type;
+        if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t));
+        if (t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte)) return "a whole number";
+        if (t == typeof(float) || t == typeof(double) || t == typeof(decimal)) return "a number";
+        if (t == typeof(bool)) return "true or false";
+        if (t == typeof(string)) return "a string";
+        return info.Kind switch
+        {
+            JsonTypeInfoKind.Enumerable => "an array",
+            JsonTypeInfoKind.Dictionary or JsonTypeInfoKind.Object => "an object",
+            _ => "a value of type " + t.Name,
+        };
+    }
+}

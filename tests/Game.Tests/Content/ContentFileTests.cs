@@ -1,0 +1,99 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+using ZephDrive.Content;
+using ZephDrive.Engine;
+
+namespace ZephDrive.Game.Tests.Content;
+
+public class ContentFileTests
+{
+    private static (ContentLoad<SampleFile> load, List<string> errors) Parse(string json)
+    {
+        GameEngine.Reset();
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        Log.AddSink(sink);
+        try { return (ContentFile.Parse<SampleFile>(json, "sample.json", SampleContext.Default, "Sample"), errors); }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void CommentsAndTrailingCommasAreAllowedAndEveryFieldIsRead()
+    {
+        var (load, errors) = Parse("""
+            // a designer's note
+            {
+              "name": "n", /* inline */ "count": 4, "shape": "square", "shapeOrNumber": 1,
+              "items": [ { "weight": 2.5 }, ],
+            }
+            """);
+        Assert.Empty(errors);
+        Assert.True(load.Ok, load.Failure);
+        var f = load.Value!;
+        Assert.Equal(("n", 4, SampleShape.Square, SampleShape.Square), (f.name, f.count, f.shape, f.shapeOrNumber));
+        Assert.Equal(2.5f, Assert.Single(f.items).weight);
+    }
+
+    // Each file's fault sits on the line named, so the message leads a designer to it.
+    [Theory]
+    [InlineData("{\n  \"name\": \"n\",\n  \"count\": 2\n  \"shape\": \"Round\"\n}", "Sample 'sample.json' is not valid JSON (line 4)")]
+    [InlineData("{\n  \"name\": \"n\",\n  \"colour\": 3\n}", "Sample 'sample.json', line 3: field 'colour' is not a field this file can have")]
+    [InlineData("{\n  \"items\": [\n    { \"weight\": 1 },\n    { \"weight\": \"heavy\" }\n  ]\n}",
+        "Sample 'sample.json', line 4: field 'items[1].weight' must be a number, found the string \"heavy\"")]
+    [InlineData("{ \"count\": 2.5 }", "line 1: field 'count' must be a whole number, found the number 2.5")]
+    [InlineData("{ \"name\": null }", "field 'name' must be a string, found null")]
+    [InlineData("{ \"items\": {} }", "field 'items' must be an array, found an object")]
+    [InlineData("{ \"shape\": \"Triangle\" }", "field 'shape' must be one of Round, Square, found the string \"Triangle\"")]
+    [InlineData("{ \"shape\": 1 }", "field 'shape' must be one of Round, Square, found the number 1")]
+    [InlineData("{ \"shape\": \"1\" }", "field 'shape' must be one of Round, Square")]
+    [InlineData("{ \"shapeOrNumber\": 7 }", "field 'shapeOrNumber' must be one of Round, Square, found the number 7")]
+    [InlineData("[ 1, 2 ]", "the top level must be an object, found an array")]
+    [InlineData("null", "the top level must be an object, found null")]
+    [InlineData("{\n\n  \"name\": \"reject\"\n}", "line 3: field 'name' asks to be refused")]
+    public void AFileThatCannotBeUsedIsRefusedWithItsFileLineAndField(string json, string expected)
+    {
+        var (load, _) = Parse(json);
+        Assert.False(load.Ok);
+        Assert.False(load.NotFound);
+        Assert.Contains(expected, load.Failure);
+    }
+
+    [Fact]
+    public void AValueOutOfRangeIsMendedAndNamedWhileTheRestStillCounts()
+    {
+        var (load, errors) = Parse("{\n  \"name\": \"kept\",\n  \"count\": 0,\n  \"items\": [\n    { \"weight\": 0.1 }\n  ]\n}");
+        Assert.True(load.Ok, load.Failure);
+        Assert.Equal(("kept", 1, 1f), (load.Value!.name, load.Value.count, load.Value.items[0].weight));
+        Assert.Equal(new[]
+        {
+            "Sample 'sample.json', line 3: field 'count' must be at least 1, found 0; the default is used",
+            "Sample 'sample.json', line 5: field 'items[0].weight' must be at least 0.5, found 0.1; the default is used",
+        }, errors);
+    }
+
+    [Fact]
+    public void AMissingFileIsToldApartFromABrokenOne()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zephdrive-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var missing = ContentFile.Load<SampleFile>(Path.Combine(folder, "none.json"), SampleContext.Default, "Sample");
+            Assert.True(missing.NotFound);
+            Assert.Contains("none.json' not found", missing.Failure);
+
+            var big = Path.Combine(folder, "big.json");
+            File.WriteAllText(big, "{ \"name\": \"" + new string('x', (int)ContentFile.MaxFileBytes) + "\" }");
+            var tooBig = ContentFile.Load<SampleFile>(big, SampleContext.Default, "Sample");
+            Assert.False(tooBig.NotFound);
+            Assert.Contains("is larger than", tooBig.Failure);
+
+            var good = Path.Combine(folder, "good.json");
+            File.WriteAllText(good, "{ \"count\": 3 }");
+            Assert.Equal(3, ContentFile.Load<SampleFile>(good, SampleContext.Default, "Sample").Value!.count);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}
