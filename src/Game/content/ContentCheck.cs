@@ -29,8 +29,16 @@ public sealed class ContentCheck
     /// <summary>The path of an item of the array at <paramref name="at"/>.</summary>
     public static string Item(string at, int index) => at + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
-    /// <summary>Whether the file wrote a value at this path (so a default can be told from a written value).</summary>
-    public bool Has(string path) => _lines.Has(path);
+    private readonly System.Collections.Generic.HashSet<string> _dropped = new(System.StringComparer.Ordinal);
+
+    /// <summary>Whether the file wrote a usable value at this path (so a default can be told from a written value).</summary>
+    public bool Has(string path) => _lines.Has(path) && !_dropped.Contains(path);
+
+    /// <summary>The loader took out a refused value here.</summary>
+    internal void Dropped(string path) => _dropped.Add(path);
+
+    /// <summary>How the file wrote the value at this path, for messages: "the number 5", "null".</summary>
+    public string Found(string path) => _lines.Found(path);
 
     /// <summary>The value at this path as the file wrote it ("" when it is absent).</summary>
     public string Raw(string path) => _lines.Raw(path);

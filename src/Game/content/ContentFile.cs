@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
@@ -12,8 +13,9 @@ namespace ZephDrive.Content;
 /// Reads a designers' content file into its records: the file is read (size-capped), the text checked
 /// as JSON, the serializer fills the records from a source-generated context, and the top record's
 /// validation step runs. Comments and trailing commas are allowed; a member the records do not know is
-/// an error, so a misspelt field is never silently ignored. Every failure names the file, the line and
-/// the field; what a reader falls back to is its own business.
+/// an error, so a misspelt field is never silently ignored. A value the serializer refuses is logged
+/// with the file, the line and the field and taken out, so one slip does not cost the whole file.
+/// What a reader falls back to when the file cannot be used at all is its own business.
 /// </summary>
 public static class ContentFile
 {
@@ -28,6 +30,18 @@ public static class ContentFile
         CommentHandling = JsonCommentHandling.Skip,
         MaxDepth = MaxDepth,
     };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = MaxDepth,
+    };
+
+    private static readonly char[] Separators = { '.', '[' };
+
+    // Each refused value is taken out and the file read again; a file this broken is not worth mending.
+    private const int MaxRepairs = 64;
 
     private static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> OptionsByContext = new();
 
@@ -89,16 +103,87 @@ public static class ContentFile
             return Failed<T>($"{what} '{fileName}' is not valid JSON (line {LineOf(e)}): {e.Message}");
         }
         var check = new ContentCheck(what, fileName, lines);
-        T? record;
-        try { record = JsonSerializer.Deserialize(utf8, type); }
-        catch (JsonException e)
+        var root = JsonNode.Parse(utf8, documentOptions: DocumentOptions);
+        T? record = null;
+        for (int repairs = 0; ; repairs++)
         {
-            string path = PathOf(e);
-            return Failed<T>(check.Describe(path, Mismatch(type, path, lines)));
+            try
+            {
+                record = root.Deserialize(type);
+                break;
+            }
+            catch (JsonException e)
+            {
+                string path = PathOf(e);
+                string why = Mismatch(type, path, lines, out bool known);
+                if (path.Length == 0 || repairs >= MaxRepairs || root == null) return Failed<T>(check.Describe(path, why));
+                if (!Drop(root, type, path, check, why)) return Failed<T>(check.Describe(path, why));
+            }
         }
         if (record == null) return Failed<T>(check.Describe("", "the top level must be an object, found null"));
         record.Validate(check, "");
         return check.Rejection != null ? Failed<T>(check.Rejection) : new ContentLoad<T>(record, null, NotFound: false);
+    }
+
+    /// <summary>
+    /// Takes the value the serializer refused out of the tree, so the rest of the file still counts: a
+    /// member is ignored (its record keeps the default), an entry of a list of records becomes null for
+    /// its record's validation to skip or stand in for, and a bad entry of a list of plain values drops
+    /// the whole list. False when nothing could be taken out.
+    /// </summary>
+    private static bool Drop(JsonNode root, JsonTypeInfo type, string path, ContentCheck check, string why)
+    {
+        string member = path;
+        while (true)
+        {
+            int cut = Math.Max(member.LastIndexOf('.'), member.LastIndexOf('['));
+            string parentPath = cut > 0 ? member[..cut] : "";
+            var parent = NodeAt(root, parentPath);
+            if (parent is JsonObject obj)
+            {
+                string name = member[(cut > 0 ? cut + 1 : 0)..];
+                if (!obj.Remove(name)) return false;
+                check.Dropped(member);
+                check.Problem(path, why + "; it is ignored");
+                return true;
+            }
+            if (parent is JsonArray array && int.TryParse(member[(cut + 1)..^1], out int index) && index >= 0 && index < array.Count)
+            {
+                var element = ElementType(type, parentPath);
+                if (element != null && !element.IsValueType && array[index] != null)
+                {
+                    array[index] = null;
+                    return true;
+                }
+                member = parentPath;
+                if (member.Length == 0) return false;
+                continue;
+            }
+            return false;
+        }
+    }
+
+    private static JsonNode? NodeAt(JsonNode root, string path)
+    {
+        JsonNode? node = root;
+        int i = 0;
+        while (node != null && i < path.Length)
+        {
+            if (path[i] == '[')
+            {
+                int close = path.IndexOf(']', i);
+                if (close < 0 || node is not JsonArray a || !int.TryParse(path[(i + 1)..close], out int index) || index < 0 || index >= a.Count) return null;
+                node = a[index];
+                i = close + 1;
+                continue;
+            }
+            if (path[i] == '.') i++;
+            int end = path.IndexOfAny(Separators, i);
+            if (end < 0) end = path.Length;
+            node = node is JsonObject o && o.TryGetPropertyValue(path[i..end], out var child) ? child : null;
+            i = end;
+        }
+        return node;
     }
 
     private static ContentLoad<T> Failed<T>(string why) where T : class => new(null, why, NotFound: false);
@@ -115,19 +200,32 @@ public static class ContentFile
     }
 
     /// <summary>Why the serializer stopped at <paramref name="path"/>: a member no record has, or a value of the wrong kind.</summary>
-    private static string Mismatch(JsonTypeInfo root, string path, JsonLines lines)
+    private static string Mismatch(JsonTypeInfo root, string path, JsonLines lines, out bool known)
     {
-        var expected = ExpectedAt(root, path, out bool known);
+        var expected = ExpectedAt(root, path, out known);
         if (!known) return "is not a field this file can have";
         string found = lines.Found(path);
         if (path.Length == 0) return $"the top level must be {expected}, found {found}";
         return $"must be {expected}, found {found}";
     }
 
+    /// <summary>The element type of the list at <paramref name="path"/>, if the records have one there.</summary>
+    private static Type? ElementType(JsonTypeInfo root, string path)
+    {
+        var info = InfoAt(root, path);
+        return info?.ElementType;
+    }
+
     /// <summary>Follows the records' metadata along the path to the kind of value expected there.</summary>
     private static string ExpectedAt(JsonTypeInfo root, string path, out bool known)
     {
-        known = true;
+        var info = InfoAt(root, path);
+        known = info != null;
+        return info == null ? "" : Describe(info);
+    }
+
+    private static JsonTypeInfo? InfoAt(JsonTypeInfo root, string path)
+    {
         JsonTypeInfo info = root;
         int i = 0;
         while (i < path.Length)
@@ -135,22 +233,22 @@ public static class ContentFile
             if (path[i] == '[')
             {
                 int close = path.IndexOf(']', i);
-                if (info.ElementType == null || close < 0) return Describe(info);
+                if (info.ElementType == null || close < 0) return null;
                 info = info.Options.GetTypeInfo(info.ElementType);
                 i = close + 1;
                 continue;
             }
             if (path[i] == '.') i++;
-            int end = path.IndexOfAny(new[] { '.', '[' }, i);
+            int end = path.IndexOfAny(Separators, i);
             if (end < 0) end = path.Length;
             string name = path[i..end];
             JsonPropertyInfo? member = null;
             foreach (var p in info.Properties) if (p.Name == name) { member = p; break; }
-            if (member == null) { known = false; return ""; }
+            if (member == null) return null;
             info = info.Options.GetTypeInfo(member.PropertyType);
             i = end;
         }
-        return Describe(info);
+        return info;
     }
 
     private static string Describe(JsonTypeInfo info)

@@ -65,7 +65,7 @@ public sealed class LevelCatalog : IContentRecord
             if (levels[i] == null)
             {
                 // The level keeps its place so later levels keep their numbers.
-                check.Problem(item, "must be a level object, found null; an empty level stands in");
+                check.Problem(item, $"must be a level object, found {check.Found(item)}; an empty level stands in");
                 levels[i] = new LevelRecord();
             }
             levels[i].Validate(check, item);

@@ -44,7 +44,7 @@ public sealed class LevelRecord : IContentRecord
         {
             string item = ContentCheck.Item(list, i);
             var o = objects[i];
-            if (o == null) check.Problem(item, "must be an object, found null; it is skipped");
+            if (o == null) check.Problem(item, $"must be an object, found {check.Found(item)}; it is skipped");
             else if (!check.Has(ContentCheck.Path(item, nameof(o.kind)))) check.Problem(ContentCheck.Path(item, nameof(o.kind)), "is missing; the object is skipped");
             else
             {

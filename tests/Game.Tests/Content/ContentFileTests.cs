@@ -36,23 +36,38 @@ public class ContentFileTests
         Assert.Equal(2.5f, Assert.Single(f.items).weight);
     }
 
-    // Each file's fault sits on the line named, so the message leads a designer to it.
+    // Each fault sits on the line named, so the message leads a designer to it; the value is left out
+    // and the rest of the file still counts.
+    [Theory]
+    [InlineData("{\n  \"name\": \"n\",\n  \"colour\": 3\n}", "Sample 'sample.json', line 3: field 'colour' is not a field this file can have; it is ignored")]
+    [InlineData("{\n  \"name\": \"n\",\n  \"items\": [\n    { \"weight\": 1 },\n    { \"weight\": \"heavy\" }\n  ]\n}",
+        "Sample 'sample.json', line 5: field 'items[1].weight' must be a number, found the string \"heavy\"; it is ignored")]
+    [InlineData("{ \"name\": \"n\", \"count\": 2.5 }", "line 1: field 'count' must be a whole number, found the number 2.5")]
+    [InlineData("{ \"name\": \"n\", \"shape\": \"Triangle\" }", "field 'shape' must be one of Round, Square, found the string \"Triangle\"")]
+    [InlineData("{ \"name\": \"n\", \"shape\": 1 }", "field 'shape' must be one of Round, Square, found the number 1")]
+    [InlineData("{ \"name\": \"n\", \"shape\": \"1\" }", "field 'shape' must be one of Round, Square")]
+    [InlineData("{ \"name\": \"n\", \"shapeOrNumber\": 7 }", "field 'shapeOrNumber' must be one of Round, Square, found the number 7")]
+    [InlineData("{ \"name\": \"n\", \"items\": {} }", "field 'items' must be an array, found an object")]
+    [InlineData("{ \"name\": \"n\", \"items\": [ { \"weight\": 2 }, 3 ] }", "field 'items[1]' must be an item, found the number 3; it is skipped")]
+    [InlineData("{ \"name\": \"n\", \"numbers\": [ 1, \"two\" ] }", "field 'numbers[1]' must be a whole number, found the string \"two\"; it is ignored")]
+    public void ARefusedValueIsNamedWithItsFileLineAndFieldAndTheRestStillCounts(string json, string expected)
+    {
+        var (load, errors) = Parse(json);
+        Assert.True(load.Ok, load.Failure);
+        Assert.Equal("n", load.Value!.name);
+        Assert.Contains(errors, e => e.Contains(expected));
+        Assert.Equal(SampleShape.Round, load.Value.shape);
+        Assert.Equal(new[] { 9 }, load.Value.numbers);
+        Assert.All(load.Value.items, i => Assert.NotNull(i));
+    }
+
     [Theory]
     [InlineData("{\n  \"name\": \"n\",\n  \"count\": 2\n  \"shape\": \"Round\"\n}", "Sample 'sample.json' is not valid JSON (line 4)")]
-    [InlineData("{\n  \"name\": \"n\",\n  \"colour\": 3\n}", "Sample 'sample.json', line 3: field 'colour' is not a field this file can have")]
-    [InlineData("{\n  \"items\": [\n    { \"weight\": 1 },\n    { \"weight\": \"heavy\" }\n  ]\n}",
-        "Sample 'sample.json', line 4: field 'items[1].weight' must be a number, found the string \"heavy\"")]
-    [InlineData("{ \"count\": 2.5 }", "line 1: field 'count' must be a whole number, found the number 2.5")]
-    [InlineData("{ \"name\": null }", "field 'name' must be a string, found null")]
-    [InlineData("{ \"items\": {} }", "field 'items' must be an array, found an object")]
-    [InlineData("{ \"shape\": \"Triangle\" }", "field 'shape' must be one of Round, Square, found the string \"Triangle\"")]
-    [InlineData("{ \"shape\": 1 }", "field 'shape' must be one of Round, Square, found the number 1")]
-    [InlineData("{ \"shape\": \"1\" }", "field 'shape' must be one of Round, Square")]
-    [InlineData("{ \"shapeOrNumber\": 7 }", "field 'shapeOrNumber' must be one of Round, Square, found the number 7")]
     [InlineData("[ 1, 2 ]", "the top level must be an object, found an array")]
+    [InlineData("\"text\"", "the top level must be an object, found the string \"text\"")]
     [InlineData("null", "the top level must be an object, found null")]
-    [InlineData("{\n\n  \"name\": \"reject\"\n}", "line 3: field 'name' asks to be refused")]
-    public void AFileThatCannotBeUsedIsRefusedWithItsFileLineAndField(string json, string expected)
+    [InlineData("{\n\n  \"name\": \"reject\"\n}", "Sample 'sample.json', line 3: field 'name' asks to be refused")]
+    public void AFileThatCannotBeUsedIsRefusedWithItsFileAndLine(string json, string expected)
     {
         var (load, _) = Parse(json);
         Assert.False(load.Ok);

@@ -16,12 +16,20 @@ public sealed class SampleFile : IContentRecord
     [JsonConverter(typeof(EnumByNameOrNumber<SampleShape>))]
     public SampleShape shapeOrNumber;
     public List<SampleItem> items = new();
+    public List<int> numbers = new() { 9 };
 
     public void Validate(ContentCheck check, string at)
     {
         count = check.AtLeast(ContentCheck.Path(at, nameof(count)), count, 1, 1);
         if (name == "reject") check.Reject(ContentCheck.Path(at, nameof(name)), "asks to be refused");
-        for (int i = 0; i < items.Count; i++) items[i].Validate(check, ContentCheck.Item(ContentCheck.Path(at, nameof(items)), i));
+        string list = ContentCheck.Path(at, nameof(items));
+        for (int i = 0; i < items.Count; i++)
+        {
+            string item = ContentCheck.Item(list, i);
+            if (items[i] == null) check.Problem(item, $"must be an item, found {check.Found(item)}; it is skipped");
+            else items[i].Validate(check, item);
+        }
+        items.RemoveAll(x => x == null);
     }
 }
 
