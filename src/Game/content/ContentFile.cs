@@ -65,6 +65,8 @@ public static class ContentFile
                     IncludeFields = true,
                     RespectNullableAnnotations = true,
                 };
+                // Converters a context names for types it cannot mark itself (another assembly's enums).
+                foreach (var converter in context.Options.Converters) options.Converters.Add(converter);
                 options.MakeReadOnly();
                 OptionsByContext[context] = options;
             }
