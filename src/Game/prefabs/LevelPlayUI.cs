@@ -3,11 +3,11 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
-using ZephDrive.Prefabs;
+using ZephDrive.Level;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
-namespace ZephDrive.Level;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The in-play interface of the level-play scene, built in code: objective screen, countdown, clock,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Xunit;
-using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Engine;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 

@@ -2,6 +2,7 @@ using Xunit;
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Game.Tests.Level;

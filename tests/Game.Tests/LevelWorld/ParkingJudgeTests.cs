@@ -1,9 +1,10 @@
 using System.Numerics;
 using Xunit;
-using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Engine;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 
 namespace ZephDrive.Game.Tests.LevelWorld;
 

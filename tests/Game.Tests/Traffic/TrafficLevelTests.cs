@@ -1,10 +1,11 @@
 using System.Collections.Generic;
 using Xunit;
-using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Engine;
 using ZephDrive.Game.Tests.LevelWorld;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Traffic;
 
