@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
-using ZephDrive.Engine.UI;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Xunit;
-using ZephDrive.Engine.UI;
 using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
 using ZephDrive.Game.Tests.LevelWorld;
 using ZephDrive.Level;
 using ZephDrive.Parking;
