@@ -1,5 +1,4 @@
 using ZephDrive.Content;
-using ZephDrive.Engine;
 
 namespace ZephDrive.Ads;
 
@@ -17,11 +16,5 @@ internal static class ZEPHSettingsReader
     public static ZEPHSettings Parse(string text, string fileName) =>
         Use(ContentFile.Parse<ZEPHSettings>(text, fileName, ZEPHSettingsContext.Default, What));
 
-    private static ZEPHSettings Use(ContentLoad<ZEPHSettings> load)
-    {
-        if (load.Value != null) return load.Value;
-        if (load.NotFound) Log.Warning(load.Failure + "; using the defaults");
-        else Log.Error(load.Failure + "; using the defaults");
-        return new ZEPHSettings();
-    }
+    private static ZEPHSettings Use(ContentLoad<ZEPHSettings> load) => load.OrLog("using the defaults") ?? new ZEPHSettings();
 }

@@ -113,11 +113,6 @@ public static class TrafficLayout
     public static Dictionary<int, TrafficLevelRecord> Parse(string text, string fileName) =>
         Use(ContentFile.Parse<TrafficLayoutFile>(text, fileName, TrafficLayoutContext.Default, What));
 
-    private static Dictionary<int, TrafficLevelRecord> Use(ContentLoad<TrafficLayoutFile> load)
-    {
-        if (load.Value != null) return load.Value.byLevel;
-        if (load.NotFound) Log.Warning(load.Failure + "; the levels have no traffic rules");
-        else Log.Error(load.Failure + "; the levels have no traffic rules");
-        return new Dictionary<int, TrafficLevelRecord>();
-    }
+    private static Dictionary<int, TrafficLevelRecord> Use(ContentLoad<TrafficLayoutFile> load) =>
+        load.OrLog("the levels have no traffic rules")?.byLevel ?? new Dictionary<int, TrafficLevelRecord>();
 }

@@ -59,22 +59,15 @@ public static class VehicleCatalog
     public static VehicleEntry[] Load(string path)
     {
         var load = ContentFile.Load<VehicleFile>(path, VehicleContentContext.Default, What);
-        if (load.Value != null) return load.Value.catalogue;
-        if (load.NotFound) Log.Warning(load.Failure + "; using the built-in vehicles");
-        else Log.Error(load.Failure + "; using the built-in vehicles");
-        return BuiltIn();
+        return load.OrLog("using the built-in vehicles")?.catalogue ?? BuiltIn();
     }
 
     /// <summary>Applies a file's text onto the entries; every problem is logged and leaves the entry's value.</summary>
     public static void Apply(VehicleEntry[] entries, string text, string fileName)
     {
-        var load = ContentFile.Parse<VehicleFile>(text, fileName, VehicleContentContext.Default, What);
-        if (load.Value == null)
-        {
-            Log.Error(load.Failure + "; using the built-in vehicles");
-            return;
-        }
-        for (int i = 0; i < entries.Length && i < load.Value.catalogue.Length; i++) entries[i] = load.Value.catalogue[i];
+        var file = ContentFile.Parse<VehicleFile>(text, fileName, VehicleContentContext.Default, What).OrLog("using the built-in vehicles");
+        if (file == null) return;
+        for (int i = 0; i < entries.Length && i < file.catalogue.Length; i++) entries[i] = file.catalogue[i];
     }
 
     /// <summary>The serializer's member list of the handling figures, which a file's figures are laid on by.</summary>

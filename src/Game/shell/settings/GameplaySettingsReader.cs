@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using ZephDrive.Content;
-using ZephDrive.Engine;
 using ZephDrive.Wallet;
 
 namespace ZephDrive.Shell;
@@ -23,9 +22,7 @@ internal static class GameplaySettingsReader
     private static ZEPHGameplaySettings Use(ContentLoad<GameplaySettingsFile> load)
     {
         var settings = new ZEPHGameplaySettings();
-        if (load.NotFound) Log.Warning(load.Failure + "; using the defaults");
-        else if (load.Value == null) Log.Error(load.Failure + "; using the defaults");
-        else Apply(load.Value, settings);
+        if (load.OrLog("using the defaults") is { } file) Apply(file, settings);
         return settings;
     }
 
