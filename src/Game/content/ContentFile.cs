@@ -117,7 +117,7 @@ public static class ContentFile
             catch (JsonException e)
             {
                 string path = PathOf(e);
-                string why = Mismatch(type, path, lines, out bool known);
+                string why = Mismatch(type, path, lines);
                 if (path.Length == 0 || repairs >= MaxRepairs || root == null) return Failed<T>(check.Describe(path, why));
                 if (!Drop(root, type, path, check, why)) return Failed<T>(check.Describe(path, why));
             }
@@ -202,9 +202,9 @@ public static class ContentFile
     }
 
     /// <summary>Why the serializer stopped at <paramref name="path"/>: a member no record has, or a value of the wrong kind.</summary>
-    private static string Mismatch(JsonTypeInfo root, string path, JsonLines lines, out bool known)
+    private static string Mismatch(JsonTypeInfo root, string path, JsonLines lines)
     {
-        var expected = ExpectedAt(root, path, out known);
+        var expected = ExpectedAt(root, path, out bool known);
         if (!known) return "is not a field this file can have";
         string found = lines.Found(path);
         if (path.Length == 0) return $"the top level must be {expected}, found {found}";
