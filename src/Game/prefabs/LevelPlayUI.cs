@@ -313,6 +313,9 @@ public sealed class LevelPlayUI
         screens.PauseScreen = PauseScreen;
         screens.GCScreen = GameCompleteScreen;
         screens.GFScreen = GameFailScreen;
+        screens.CompleteContents = CompleteContents;
+        controller.Screens = screens;
+        Collisions.Controller = controller;
 
         // The controller's own screens start hidden; the results controller hides its three itself.
         GameFailedScreen.SetActive(false);

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Xunit;
 using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 using ZephDrive.Traffic;
 
 namespace ZephDrive.Game.Tests.Traffic;
