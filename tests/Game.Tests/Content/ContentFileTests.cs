@@ -76,6 +76,17 @@ public class ContentFileTests
     }
 
     [Fact]
+    public void AFileOfNothingButFaultsIsGivenUpRatherThanMendedForever()
+    {
+        var fields = new System.Text.StringBuilder("{ \"name\": \"n\"");
+        for (int i = 0; i < 100; i++) fields.Append($", \"typo{i}\": {i}");
+        var (load, errors) = Parse(fields.Append(" }").ToString());
+        Assert.False(load.Ok);
+        Assert.Contains("is not a field this file can have", load.Failure);
+        Assert.InRange(errors.Count, 1, 99);
+    }
+
+    [Fact]
     public void AValueOutOfRangeIsMendedAndNamedWhileTheRestStillCounts()
     {
         var (load, errors) = Parse("{\n  \"name\": \"kept\",\n  \"count\": 0,\n  \"items\": [\n    { \"weight\": 0.1 }\n  ]\n}");
