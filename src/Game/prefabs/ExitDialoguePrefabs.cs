@@ -47,5 +47,6 @@ public static class ExitDialoguePrefabs
         var noButton = MenuUi.Button("NoButton", box, "No", MenuUi.Center, new Vector2(120, -75), new Vector2(200, 64), MenuUi.Style.Normal, no);
         // The keyboard works inside the dialogue, starting on the safe answer.
         canvas.gameObject.AddComponent<MenuModal>().DefaultSelection = noButton;
+        MenuTheme.ApplyToButtons(canvas);
     }
 }
