@@ -16,6 +16,8 @@ public sealed class VehicleFileEntry
     [JsonConverter(typeof(EnumByName<VehicleModelKind>))]
     public VehicleModelKind? model;
     public string? color;
+    /// <summary>Coins the garage asks for it; 0 is free.</summary>
+    public int? price;
     public bool? trailer;
     /// <summary>Handling figures; only those written replace the class preset's.</summary>
     public VehicleSpec? handling;
@@ -43,6 +45,11 @@ public sealed class VehicleFileEntry
         {
             if (Color.TryParseHtml(color, out var c)) e.color = c;
             else check.Problem(ContentCheck.Path(at, nameof(color)), $"must be \"#RRGGBB\" {where}, found \"{color}\"; keeping the built-in colour");
+        }
+        if (price is { } coins)
+        {
+            if (coins >= 0) e.price = coins;
+            else check.Problem(ContentCheck.Path(at, nameof(price)), $"must be a whole number of coins, 0 or more {where}, found {coins}; keeping {e.price}");
         }
         if (trailer is { } tows) e.trailer = tows;
         if (handling != null) LayOn(check, ContentCheck.Path(at, nameof(handling)), handling, e.handling, where);

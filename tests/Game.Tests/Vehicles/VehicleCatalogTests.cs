@@ -51,7 +51,8 @@ public class VehicleCatalogTests
                   { "number": 3, "color": "pink", "handling": { "mass": "heavy", "maxSpeed": 150, "wings": 2 } },
                   { "number": 12, "name": "Ghost" },
                   { "number": 4, "handling": { "gearRatios": [] } },
-                  { "number": 5, "class": "Tank" }
+                  { "number": 5, "class": "Tank" },
+                  { "number": 6, "price": -20 }
                 ] }
                 """, "test.json");
             Assert.Equal(150f, entries[3].handling.maxSpeed);
@@ -64,6 +65,8 @@ public class VehicleCatalogTests
             Assert.Contains(lines, l => l.Contains("line 4: field 'vehicles[2].handling'") && l.Contains("(vehicle 4)") && l.Contains("gearRatios"));
             Assert.Equal(VehicleCatalog.BuiltIn()[4].handling.gearRatios, entries[4].handling.gearRatios);
             Assert.Contains(lines, l => l.Contains("line 5: field 'vehicles[3].class' must be one of Hatchback") && l.Contains("(vehicle 5)"));
+            Assert.Contains(lines, l => l.Contains("line 6: field 'vehicles[4].price' must be a whole number of coins, 0 or more (vehicle 6)"));
+            Assert.Equal(VehicleCatalog.BuiltIn()[6].price, entries[6].price);
         }
         finally { Log.RemoveSink(sink); }
     }
