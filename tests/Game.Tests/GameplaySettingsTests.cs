@@ -98,6 +98,8 @@ public class GameplaySettingsTests : IDisposable
         "line 4: field 'Products[0].PurchasedCount' is not a field this file can have")]
     [InlineData("{\n  \"TotalLevels\": 12,\n  \"TotalLevel\": 3\n}", "line 3: field 'TotalLevel' is not a field this file can have")]
     [InlineData("{ \"TotalLevels\": 12, \"Products\": [ \"A\" ] }", "field 'Products[0]' must be a product object, found the string \"A\"")]
+    [InlineData("{ \"TotalLevels\": 12, \"TargetFrameRate\": null }", "field 'TargetFrameRate' must be a whole number, found null")]
+    [InlineData("{ \"TotalLevels\": 12, \"Products\": [ { \"ProductName\": null } ] }", "field 'Products[0].ProductName' must be a string, found null")]
     public void AnUnknownOrMisplacedFieldIsAnErrorAtItsLineAndTheRestStillReads(string text, string expected)
     {
         _content.Write("GameplaySettings.json", text);

@@ -106,6 +106,7 @@ public static class ContentFile
         }
         var check = new ContentCheck(what, fileName, lines);
         var root = JsonNode.Parse(utf8, documentOptions: DocumentOptions);
+        if (root != null) DropWrittenNulls(root, type, lines, check);
         T? record = null;
         for (int repairs = 0; ; repairs++)
         {
@@ -162,6 +163,23 @@ public static class ContentFile
                 continue;
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A null written for a plain value the file may leave out (a number, a flag, a text) would read as
+    /// "not written" and hide the slip, so it is reported and taken out like any refused value.
+    /// </summary>
+    private static void DropWrittenNulls(JsonNode root, JsonTypeInfo type, JsonLines lines, ContentCheck check)
+    {
+        foreach (var path in lines.NullMembers())
+        {
+            var info = InfoAt(type, path);
+            if (info == null || !(Nullable.GetUnderlyingType(info.Type) != null || info.Type == typeof(string))) continue;
+            int cut = Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
+            if (NodeAt(root, cut > 0 ? path[..cut] : "") is not JsonObject parent || !parent.Remove(path[(cut > 0 ? cut + 1 : 0)..])) continue;
+            check.Dropped(path);
+            check.Problem(path, $"must be {Describe(info)}, found null; it is ignored");
         }
     }
 

@@ -79,6 +79,15 @@ internal sealed class JsonLines
 
     public bool Has(string path) => _entries.ContainsKey(path);
 
+    /// <summary>The paths of the members written as null (list entries aside), in file order.</summary>
+    public List<string> NullMembers()
+    {
+        var found = new List<string>();
+        foreach (var (path, e) in _entries)
+            if (e.Kind == JsonTokenType.Null && !path.EndsWith(']')) found.Add(path);
+        return found;
+    }
+
     public string Raw(string path) => _entries.TryGetValue(path, out var e) ? e.Raw : "";
 
     /// <summary>The line of the value at <paramref name="path"/>, or of its nearest written parent.</summary>
