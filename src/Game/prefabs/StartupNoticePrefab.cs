@@ -30,6 +30,7 @@ public static class StartupNoticePrefab
         MenuUi.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), MenuUi.LightText);
         var root = canvas.gameObject;
         MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.Center, new Vector2(0, -95), new Vector2(200, 60), MenuUi.Style.Normal, () => EngineObject.Destroy(root));
+        MenuTheme.ApplyToButtons(canvas.transform);
         return root;
     }
 }
