@@ -33,7 +33,7 @@ public static class LevelSelectionScene
     // The row of buttons sits just above the ad banner's strip.
     private const float ButtonsBottom = AdOverlay.BannerHeight + 8f;
 
-    private static readonly Color CellFace = new(0.16f, 0.2f, 0.28f, 0.96f);
+    private static readonly Color CellFace = MenuUi.Tile;
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
 
     /// <summary>A locked cell stays solid, only darker, so the backdrop does not show through it.</summary>

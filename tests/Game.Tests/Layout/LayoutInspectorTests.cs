@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Testing;
 using Xunit;
@@ -33,6 +34,8 @@ public class LayoutInspectorTests
         // Built into the open scene rather than registered as one, so the check over every scene never meets it.
         var placeholder = GameObject.Find("PlaceholderCanvas");
         if (placeholder != null) placeholder.SetActive(false);
+        // A banner left up by the start would be a real cover over the fixture; this test places its own faults.
+        for (int n = 1; n <= AdNetworkRegistry.Count; n++) AdOverlay.Banner(n)?.SetActive(false);
         Build();
         game.Step();
         var faults = LayoutInspector.Inspect(bannerShown: true);

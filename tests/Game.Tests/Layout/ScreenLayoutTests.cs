@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Scenes;
