@@ -86,6 +86,10 @@ public static class LevelSelectionScene
         var progress = MenuUi.Label("Progress", band.transform, "", 22, MenuUi.Center, new Vector2(520f, 10f), new Vector2(200f, 40f),
             MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
         root.AddComponent<LevelDisplayCount>().LevelNo = progress;
+        // The coins the levels pay into, at the band's left end.
+        var wallet = MenuUi.Rect("Wallet", band.transform, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero);
+        wallet.gameObject.AddComponent<ZephDrive.Wallet.CoinsDiamondsDisplayCount>().CoinsCountDisplay =
+            WalletPills.Pill(band.transform, WalletPills.CoinsPillName, MenuUi.TopLeft, new Vector2(24f, -20f), ZephDrive.Wallet.WalletIcons.Coins, WalletPills.CoinsLabelName);
 
         // The two layouts, each in a scroll view of its own; the controller shows the one the settings choose.
         var grid = Layout(canvas, GridLayoutName, cells, sounds, screen, strip: false);
