@@ -206,6 +206,10 @@ public static class LevelSelectionScene
             MenuUi.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
         screen.DescriptionLabel = MenuUi.Label("DescriptionLabel", box.transform, "", 18, MenuUi.TopLeft, new Vector2(140f, -48f),
             new Vector2(910f, 66f), MenuUi.LightText, TextAnchor.UpperLeft);
+        // A long objective shrinks a little rather than losing its last line.
+        screen.DescriptionLabel.resizeTextForBestFit = true;
+        screen.DescriptionLabel.resizeTextMinSize = 13;
+        screen.DescriptionLabel.resizeTextMaxSize = 18;
         if (catalog.isFallback)
             MenuUi.Label("ContentProblem", box.transform, "The level list could not be read; see the log.", 16, MenuUi.BottomRight,
                 new Vector2(-16f, 8f), new Vector2(500f, 22f), MenuUi.Red, TextAnchor.MiddleRight);

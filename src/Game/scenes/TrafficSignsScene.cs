@@ -43,7 +43,7 @@ public static class TrafficSignsScene
 
         // Two columns of cells in a scroll view, in case the list outgrows the screen.
         var cell = TrafficSignCellPrefab.Size;
-        var view = MenuUi.Rect("TrafficSignView", canvas, MenuUi.Center, new Vector2(0f, -4f), new Vector2(cell.X * 2f + 24f, 4f * (cell.Y + 10f)));
+        var view = MenuUi.Rect("TrafficSignView", canvas, MenuUi.Center, new Vector2(0f, 4f), new Vector2(cell.X * 2f + 24f, 4f * (cell.Y + 10f)));
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
