@@ -27,6 +27,7 @@ public static class GameBootstrap
         Application.persistentDataPath = launch.DataDir ?? Application.DefaultDataFolder();
         Application.dataPath = launch.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         OpenSavedProgress(Application.persistentDataPath);
+        GameEngine.AddSystem(new SaveProblemWatcher());
 
         GameRandom.InitState(launch.Seed);
         GameScenes.RegisterAll();

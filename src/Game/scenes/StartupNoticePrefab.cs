@@ -7,7 +7,8 @@ namespace ZephDrive.Scenes;
 
 /// <summary>
 /// The start-up notice (for example saved progress that could not be read): shown over the first
-/// main menu of the run, whoever builds that menu, and closed with its OK button.
+/// main menu of the run, whoever builds that menu, and closed with its OK button. The same dialogue
+/// tells the player at once when saving starts to fail.
 /// </summary>
 public static class StartupNoticePrefab
 {
@@ -21,9 +22,21 @@ public static class StartupNoticePrefab
         EngineObject.Instantiate(Template);
     }
 
-    private static GameObject Build()
+    /// <summary>
+    /// Shows <paramref name="message"/> in the same dialogue at once, over whatever is on screen. It stays
+    /// through scene changes until the player closes it, so a loading screen cannot take it away.
+    /// </summary>
+    public static GameObject ShowNow(string message)
     {
-        string message = StartupNotice.Take() ?? "";
+        var root = new Prefab("SaveNotice", () => Build(message)).Instantiate(null, null, null);
+        EngineObject.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    private static GameObject Build() => Build(StartupNotice.Take() ?? "");
+
+    private static GameObject Build(string message)
+    {
         var canvas = UiFactory.Canvas("NoticeCanvas", 50);
         UiFactory.FullImage("Backdrop", canvas.transform, new Color(0f, 0f, 0f, 0.6f));
         var box = UiFactory.Image("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), UiFactory.PanelColor).transform;
