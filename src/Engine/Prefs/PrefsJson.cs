@@ -122,7 +122,7 @@ internal static class PrefsJson
             bool ok;
             PrefsEntry entry;
             string why;
-            string name = "?";
+            string? name = null;
             try
             {
                 name = p.Name;
@@ -137,11 +137,11 @@ internal static class PrefsJson
             }
             if (!ok)
             {
-                if (skipped++ == 0) problem = $"entry \"{name}\" {why}";
-                into.Remove(name);
+                if (skipped++ == 0) problem = $"entry \"{name ?? "(a name that is not valid text)"}\" {why}";
+                if (name != null) into.Remove(name);
                 continue;
             }
-            into[name] = entry;
+            into[name!] = entry;
         }
         if (skipped > 1) problem += $" (and {skipped - 1} more)";
         return true;

@@ -210,7 +210,7 @@ public sealed class PrefsStore
         if (_failing) return;
         _failing = true;
         saveFailureRuns++;
-        Log.Error($"Could not save preferences to '{filePath}': {error}. Progress is kept in memory and saving will be retried.");
+        Log.Error($"Could not save preferences to '{filePath}': {error.TrimEnd('.')}. Progress is kept in memory and saving will be retried.");
     }
 
     private sealed class SaveWork : IThreadPoolWorkItem
@@ -324,7 +324,9 @@ public sealed class PrefsStore
             Log.Warning($"Kept {kept} readable entries of the damaged preferences file" + (restored > 0 ? $" and {restored} from the backup '{backup}'" : ""));
             loadProblem = restored > 0
                 ? "Part of your saved progress could not be read; the rest was kept, and an earlier copy filled the gaps."
-                : "Part of your saved progress could not be read; the rest was kept.";
+                : kept > 0
+                    ? "Part of your saved progress could not be read; the rest was kept."
+                    : "Your saved progress could not be read and has been reset.";
             isDirty = true;
             return;
         }

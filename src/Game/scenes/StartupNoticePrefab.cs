@@ -42,7 +42,9 @@ public static class StartupNoticePrefab
         var box = UiFactory.Image("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), UiFactory.PanelColor).transform;
         UiFactory.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), UiFactory.LightText);
         var root = canvas.gameObject;
-        UiFactory.Button("NoticeOkButton", box, "OK", new Vector2(0, -95), new Vector2(200, 60), () => EngineObject.Destroy(root));
+        var ok = UiFactory.Button("NoticeOkButton", box, "OK", new Vector2(0, -95), new Vector2(200, 60), () => EngineObject.Destroy(root));
+        // Arrows and Return land on OK, never on a button hidden behind the notice.
+        root.AddComponent<MenuModal>().DefaultSelection = ok;
         return root;
     }
 }

@@ -109,6 +109,18 @@ public class PrefsCorruptFileTests
     }
 
     [Fact]
+    public void AFileWhoseEveryEntryIsDamagedAndNoBackupIsAReset()
+    {
+        using var folder = new PrefsFolder();
+        File.WriteAllText(folder.main, "{\"version\":1,\"entries\":{\"a\":{\"t\":\"i\",\"v\":\"x\"},\"b\":7}}");
+        var store = folder.Open();
+        Assert.Empty(store.Keys);
+        Assert.Equal("Your saved progress could not be read and has been reset.", store.loadProblem);
+        Assert.Single(folder.SetAside());
+        Assert.Contains(folder.log, l => l.message.Contains("entry \"a\"") && l.message.Contains("and 1 more"));
+    }
+
+    [Fact]
     public void AVersionWrittenAsADecimalIsTheSameVersion()
     {
         using var folder = new PrefsFolder();
