@@ -170,4 +170,51 @@ public class WindowSmokeTests
             server.WaitForExit();
         }
     }
+
+    [SkippableFact]
+    public void OnAFullDiskTheGameStartsPlaysAndQuitsCleanly()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        Skip.IfNot(OperatingSystem.IsLinux(), "a tiny tmpfs stands in for the full disk");
+        using var tmp = new TempFolder();
+        var disk = tmp["disk"];
+        Directory.CreateDirectory(disk);
+        Skip.If(Sh("mount", "-t", "tmpfs", "-o", "size=128k", "tmpfs", disk) != 0, "mounting a tmpfs needs root");
+        try
+        {
+            // Fill it to the last byte.
+            try
+            {
+                using var fill = new FileStream(Path.Combine(disk, "filler"), FileMode.Create);
+                var block = new byte[4096];
+                while (true) fill.Write(block);
+            }
+            catch (IOException) { }
+            var r = GameProcess.Run(new[] { "--data-dir", disk, "--scene", "MainMenu", "--quit-after", "1", "--no-audio" }, window: true, Timeout);
+            Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            Assert.Contains("can no longer be written", r.stderr);
+            Assert.Contains("Could not save preferences", r.stderr);
+        }
+        finally
+        {
+            Sh("umount", disk);
+        }
+    }
+
+    private static int Sh(string program, params string[] args)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
 }
