@@ -23,8 +23,8 @@ public static class Program
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress and logs (default: the user's data folder)", HelpName = "PATH" };
         var scene = new Option<string>("--scene") { Description = "Start directly in this scene instead of the splash screen", HelpName = "NAME" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (at most 7680; the window is fitted to the screen)", HelpName = "PIXELS", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (at most 4320; the window is fitted to the screen)", HelpName = "PIXELS", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers, to replay a run", HelpName = "NUMBER" };
         var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds of real time", HelpName = "SECONDS" };
