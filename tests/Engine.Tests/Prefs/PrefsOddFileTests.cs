@@ -24,7 +24,7 @@ public class PrefsOddFileTests
     [InlineData("2 GB file")]
     [InlineData("file over the size limit")]
     [InlineData("link to nowhere")]
-    public void AnOddFileIsSetAsideAndTheBackupIsUsed(string what)
+    public async Task AnOddFileIsSetAsideAndTheBackupIsUsed(string what)
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new PrefsFolder();
@@ -39,8 +39,8 @@ public class PrefsOddFileTests
         }
 
         var opening = Task.Run(folder.Open);
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), what + ": opening the store hung");
-        var store = opening.Result;
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) == opening, what + ": opening the store hung");
+        var store = await opening;
 
         Assert.Equal(300, store.GetInt("TotalCoins"));
         if (what == "link to nowhere")

@@ -27,7 +27,7 @@ public class HostileAdDocumentTests
     public HostileAdDocumentTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void GeneratedHostileDocumentsAreRefusedOrStoredSoTheNextStartReadsThem()
+    public async Task GeneratedHostileDocumentsAreRefusedOrStoredSoTheNextStartReadsThem()
     {
         using var bed = new AdTestBed();
         var handler = AdvertisementHandler.GetInstance();
@@ -58,7 +58,8 @@ public class HostileAdDocumentTests
             }
         });
         // A hang guard, not a speed check: one document must never hold the game.
-        Assert.True(run.Wait(TimeSpan.FromMinutes(2)), $"stuck at seed {Seed}, document {index}");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(2))) == run, $"stuck at seed {Seed}, document {index}");
+        await run;
         _output.WriteLine($"seed {Seed}: {index} documents, {accepted} accepted; " + string.Join(", ", byKind.Select(k => $"{k.Key} {k.Value.taken}/{k.Value.tried}")));
         // The generator is not all refusals: some mutations leave a valid document.
         Assert.InRange(accepted, 1, index - 1);
