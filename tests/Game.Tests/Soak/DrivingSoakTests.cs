@@ -77,7 +77,7 @@ public class DrivingSoakTests
             rounds++;
             if (rounds == LevelRoutes.Count) start = Heap();
         }
-        Report("level mode", clock.Elapsed, rounds + " levels", start, game.Frame);
+        Report("level mode", clock.Elapsed, rounds + " levels", start, game);
     }
 
     [SoakFact]
@@ -108,13 +108,17 @@ public class DrivingSoakTests
             drives++;
             if (drives == 2) start = Heap();
         }
-        Report("TestTrack", clock.Elapsed, drives + " one-minute drives", start, game.Frame);
+        Report("TestTrack", clock.Elapsed, drives + " one-minute drives", start, game);
     }
 
-    private void Report(string mode, TimeSpan took, string what, long start, int frames)
+    private void Report(string mode, TimeSpan took, string what, long start, HeadlessGame game)
     {
         long end = Heap();
-        _output.WriteLine($"{mode}: {took.TotalMinutes:0.0} min real time, {what}, {frames} frames; managed heap after warm-up {start / 1024} KiB, at the end {end / 1024} KiB; working set {Environment.WorkingSet >> 20} MiB");
+        // The test host keeps every log line for its checks: that part of the growth is the harness's.
+        long logChars = 0;
+        foreach (var line in game.Log) logChars += line.Length;
+        _output.WriteLine($"{mode}: {took.TotalMinutes:0.0} min real time, {what}, {game.Frame} frames; managed heap after warm-up {start / 1024} KiB, "
+            + $"at the end {end / 1024} KiB; {game.Log.Count} log lines ({logChars * 2 / 1024} KiB of text) held by the test host; working set {Environment.WorkingSet >> 20} MiB");
         Assert.True(end - start < MaxGrowthBytes, $"{mode}: the heap grew from {start / 1024} KiB to {end / 1024} KiB");
     }
 
