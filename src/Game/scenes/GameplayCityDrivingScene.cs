@@ -1,5 +1,6 @@
 using ZephDrive.City;
 using ZephDrive.Engine;
+using ZephDrive.Packages.Traffic;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
@@ -20,6 +21,9 @@ public static class GameplayCityDrivingScene
         var layout = CityLayout.Load();
         var world = CityWorld.Create(layout);
         CityGround.Build(layout);
+        var traffic = new GameObject("AmbientTraffic").AddComponent<AmbientTraffic>();
+        traffic.roads = world.roads;
+        CityJunctions.Build(world, traffic);
 
         var start = new GameObject(StartName);
         start.transform.position = world.StartPosition;
