@@ -13,14 +13,16 @@ public static class CityReturn
 {
     private static string _target = "";
 
-    static CityReturn()
-    {
-        SceneManager.sceneLoaded += OnSceneLoaded;
-        GameEngine.RegisterReset(static () => _target = "");
-    }
+    static CityReturn() => GameEngine.RegisterReset(static () => _target = "");
 
     /// <summary>The player leaves the city for <paramref name="scene"/> and should come back from it.</summary>
-    public static void Issue(string scene) => _target = scene;
+    public static void Issue(string scene)
+    {
+        _target = scene;
+        // A new game clears the engine's listeners, so listen afresh (once) with every ticket.
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
 
     /// <summary>Whether the way home from <paramref name="scene"/> leads to the city.</summary>
     public static bool IsPendingFor(string scene) => _target.Length > 0 && string.Equals(_target, scene, StringComparison.OrdinalIgnoreCase);
