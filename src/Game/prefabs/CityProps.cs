@@ -101,7 +101,7 @@ public static class CityProps
         pivot.transform.SetParent(root.transform, false);
         pivot.transform.localPosition = new Vector3(-half - 0.4f, 1.05f, 0f);
         for (int i = 0; i < 4; i++)
-            Primitives.AddPart(pivot.transform, PrimitiveType.Box, "ArmBand", new Vector3(0.4f + gate.width * (i + 0.5f) / 4f, 0f, 0f), new Vector3(gate.width / 4f, 0.14f, 0.1f),
+            Primitives.AddPart(pivot.transform, PrimitiveType.Box, "ArmBand", new Vector3(0.4f + gate.width * (i + 0.5f) / 4f, 0f, 0f), new Vector3(gate.width / 4f, 0.22f, 0.16f),
                 i % 2 == 0 ? DrivingSchoolGround.BarrierRed : DrivingSchoolGround.BarrierWhite);
         var arm = pivot.AddComponent<OpenableObject>();
         arm.Mode = OpenMode.Rotate;
