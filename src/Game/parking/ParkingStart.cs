@@ -1,6 +1,7 @@
 using System;
 using ZephDrive.City;
 using ZephDrive.Engine;
+using ZephDrive.Level;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Parking;
@@ -31,7 +32,8 @@ public sealed class ParkingStart : Behaviour
 
     public void InitialteLevelFromLastUnlockedLevel()
     {
-        Prefs.SetInt(PrefKeys.SelectedLevel, ChooseLevel(Prefs.GetInt(PrefKeys.CompletedLevelsCount), Prefs.GetInt(PrefKeys.TotalLevels)));
+        var progress = LevelProgress.Current;
+        progress.Select(ChooseLevel(progress.CompletedCount, progress.Total));
         InitiateParking();
     }
 

@@ -5,6 +5,7 @@ using ZephDrive.Packages.Traffic;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
+using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Scenes;
@@ -39,7 +40,6 @@ public static class GameplayCityDrivingScene
         new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = start.transform;
-        controller.onVehicleArrived.Add(FitFuelTank);
         new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
         var exits = new GameObject("CityExits");
@@ -53,6 +53,9 @@ public static class GameplayCityDrivingScene
         pause.RaceIndex = layout.raceMarker.race;
         var hud = CityHud.Build(pause, sceneLoad, parking, races, layout.raceMarker.race);
         exits.AddComponent<OutOfFuelWatch>().Dialogue = hud.outOfFuel;
+        controller.onVehicleArrived.Add(car => FitFuelTank(car, hud.coins));
+
+        new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
 
         var props = new GameObject("CityProps").transform;
         CityProps.FuelStation(props, layout.fuelStation).Prompt = hud.fuelDialogue.gameObject;
@@ -63,9 +66,10 @@ public static class GameplayCityDrivingScene
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
     }
 
-    private static void FitFuelTank(CarController car)
+    private static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
     {
         car.fuelConsumptionRate *= CityFuelUse;
-        if (car.GetComponent<FuelManagerPersistent>() == null) car.gameObject.AddComponent<FuelManagerPersistent>();
+        var tank = car.GetComponent<FuelManagerPersistent>() ?? car.gameObject.AddComponent<FuelManagerPersistent>();
+        tank.CManager = coins;
     }
 }
