@@ -13,8 +13,6 @@ namespace ZephDrive.Parking;
 /// </summary>
 public sealed class ParkingStart : Behaviour
 {
-    public const float FadeTime = 1f;
-
     public PLX_UIFade? BlackFade;
 
     private readonly Action _level;
@@ -26,9 +24,9 @@ public sealed class ParkingStart : Behaviour
         _selection = InitiateLevelSelection;
     }
 
-    public void StartParking() => AfterFade(_level);
+    public void StartParking() => CityExitFade.Run(this, BlackFade, _level);
 
-    public void StartLevelSelection() => AfterFade(_selection);
+    public void StartLevelSelection() => CityExitFade.Run(this, BlackFade, _selection);
 
     public void InitialteLevelFromLastUnlockedLevel()
     {
@@ -53,18 +51,5 @@ public sealed class ParkingStart : Behaviour
         CityDrivingSceneLoad.RecordPose();
         Time.timeScale = 1f;
         ZEPHApplication.LoadLevel(SceneNames.LevelSelection);
-    }
-
-    private void AfterFade(Action then)
-    {
-        if (BlackFade == null)
-        {
-            then();
-            return;
-        }
-        BlackFade.gameObject.SetActive(true);
-        BlackFade.TextIn = true;
-        BlackFade.TextOut = false;
-        Invoke(then, FadeTime);
     }
 }
