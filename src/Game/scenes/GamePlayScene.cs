@@ -1,9 +1,27 @@
-using ZephDrive.Shell;
+using ZephDrive.City;
+using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 
 namespace ZephDrive.Scenes;
 
-/// <summary>The "GamePlay" scene.</summary>
+/// <summary>
+/// The "GamePlay" scene: a free drive through the town, opened by an objective screen. The same town,
+/// traffic, fuel and ways out as the city, without tasks.
+/// </summary>
 public static class GamePlayScene
 {
-    public static void Build() => PlaceholderScene.Play(SceneNames.GamePlay);
+    public const string ControllerName = "FreeRoamingController";
+
+    public static void Build()
+    {
+        var town = GameplayCityDrivingScene.BuildTown();
+        var controller = new GameObject(ControllerName).AddComponent<FreeRoamingController>();
+        controller.StartingPosition = town.start;
+        controller.GameplayUI = town.hud.canvas.gameObject;
+        controller.ObjectiveText_TXT = "The town is yours. Keep to the lights and signs, watch your fuel, and visit the garage, the parking pad or the race start whenever you like.";
+        controller.ObjectiveText_ShortTXT = "Drive freely through the town";
+        FreeRoamObjectivePrefab.Build(controller, town.hud.canvas.transform);
+        controller.onVehicleArrived.Add(car => GameplayCityDrivingScene.FitFuelTank(car, town.hud.coins));
+        GameplayCityDrivingScene.SpawnVehicle();
+    }
 }

@@ -25,6 +25,19 @@ public static class GameplayCityDrivingScene
 
     public static void Build()
     {
+        var town = BuildTown();
+        var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
+        controller.StartingPosition = town.start;
+        controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
+        SpawnVehicle();
+    }
+
+    /// <summary>
+    /// Everything of the town but its play controller: the scenery, traffic, rules, props, interface and
+    /// the vehicle bridge. The caller adds the controller, then <see cref="SpawnVehicle"/>.
+    /// </summary>
+    public static (Transform start, CityHud hud) BuildTown()
+    {
         var layout = CityLayout.Load();
         var world = CityWorld.Create(layout);
         CityGround.Build(layout);
@@ -35,12 +48,8 @@ public static class GameplayCityDrivingScene
         var start = new GameObject(StartName);
         start.transform.position = world.StartPosition;
         start.transform.rotation = world.StartRotation;
-
-        // The bridge comes first: the controller writes the spawn pose onto it when it is created.
+        // The bridge comes before the controller, which writes the spawn pose onto it.
         new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
-        var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
-        controller.StartingPosition = start.transform;
-        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
         var exits = new GameObject("CityExits");
         var sceneLoad = exits.AddComponent<CityDrivingSceneLoad>();
@@ -53,8 +62,6 @@ public static class GameplayCityDrivingScene
         pause.RaceIndex = layout.raceMarker.race;
         var hud = CityHud.Build(pause, sceneLoad, parking, races, layout.raceMarker.race);
         exits.AddComponent<OutOfFuelWatch>().Dialogue = hud.outOfFuel;
-        controller.onVehicleArrived.Add(car => FitFuelTank(car, hud.coins));
-
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
 
         var props = new GameObject("CityProps").transform;
@@ -64,9 +71,14 @@ public static class GameplayCityDrivingScene
         foreach (var gate in layout.gates) CityProps.Gate(props, gate);
         CityProps.ParkingMarker(props, layout.parkingMarker).Prompt = hud.parkingPrompt;
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
+        return (start.transform, hud);
     }
 
-    private static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
+    /// <summary>The spawner, created after the controller so the controller has placed the bridge first.</summary>
+    public static void SpawnVehicle() =>
+        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
+
+    public static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
     {
         car.fuelConsumptionRate *= CityFuelUse;
         var tank = car.GetComponent<FuelManagerPersistent>() ?? car.gameObject.AddComponent<FuelManagerPersistent>();
