@@ -3,6 +3,7 @@ using System.Numerics;
 using ZephDrive.City;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Packages.VehiclePhysics;
 
 namespace ZephDrive.Scenes;
 
@@ -91,7 +92,9 @@ public static class CityGround
                     Part(g, PrimitiveType.Box, "BayLine", centre + new Vector3(k * 3f, 0.03f, 30f), new Vector3(0.14f, 0.01f, 6f), DrivingSchoolGround.Paint);
                 break;
             default:
-                Part(g, PrimitiveType.Box, "Pavement", centre + new Vector3(0f, 0.02f, 0f), new Vector3(inner, 0.03f, inner), Pavement);
+                // Paved, so felt as firm as the street rather than as the grass under it.
+                var pavement = Part(g, PrimitiveType.Box, "Pavement", centre + new Vector3(0f, 0.02f, 0f), new Vector3(inner, 0.03f, inner), Pavement);
+                GroundSurface.Asphalt(pavement, Vector2.One);
                 Buildings(g, layout, centre, block.size, rng);
                 break;
         }
