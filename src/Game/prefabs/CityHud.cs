@@ -36,6 +36,7 @@ public sealed class CityHud
     public GameObject parkingPrompt = null!;
     public GameObject racePrompt = null!;
     public PLX_UIFade blackFade = null!;
+    public Text ruleScore = null!;
 
     public static CityHud Build(CityPauseMenu pause, CityDrivingSceneLoad sceneLoad, ParkingStart parking, CityRaceEntrance races, int raceIndex)
     {
@@ -50,6 +51,14 @@ public sealed class CityHud
             TextAnchor.MiddleRight, FontStyle.Bold);
         hud.coins = hud.canvas.gameObject.AddComponent<CoinsManager>();
         hud.coins.Display = coinsText;
+
+        // The rule score, anchored to the corner so no window shape cuts it off.
+        var rules = MenuUi.Image("TrafficScore", t, MenuUi.TopLeft, new Vector2(10f, -66f), new Vector2(220f, 46f), MenuUi.Navy);
+        var icon = MenuUi.Image("TrafficScoreIcon", rules.transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(34f, 34f), Color.white);
+        icon.sprite = new Engine.Rendering.Sprite(Traffic.TrafficSignIcons.Stop);
+        MenuUi.Label("TrafficScoreCaption", rules.transform, "RULES", 16, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(60f, 40f), MenuUi.DimText);
+        hud.ruleScore = MenuUi.Label("TrafficScoreText", rules.transform, "0", 24, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(96f, 40f),
+            MenuUi.LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
 
         MenuUi.Label("KeyHints", t, "W/S drive   A/D steer   Space handbrake   C camera   Enter choose   P pause   Esc exit", 15, MenuUi.BottomLeft,
             new Vector2(16f, 14f), new Vector2(640f, 26f), MenuUi.LightText);

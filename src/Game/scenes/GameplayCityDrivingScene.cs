@@ -43,7 +43,7 @@ public static class GameplayCityDrivingScene
         CityGround.Build(layout);
         var traffic = new GameObject("AmbientTraffic").AddComponent<AmbientTraffic>();
         traffic.roads = world.roads;
-        CityJunctions.Build(world, traffic);
+        var rules = CityJunctions.Build(world, traffic);
 
         var start = new GameObject(StartName);
         start.transform.position = world.StartPosition;
@@ -62,6 +62,7 @@ public static class GameplayCityDrivingScene
         pause.RaceIndex = layout.raceMarker.race;
         var hud = CityHud.Build(pause, sceneLoad, parking, races, layout.raceMarker.race);
         exits.AddComponent<OutOfFuelWatch>().Dialogue = hud.outOfFuel;
+        if (rules.keeper != null) rules.keeper.Display = hud.ruleScore;
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
 
         var props = new GameObject("CityProps").transform;
