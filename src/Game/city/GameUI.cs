@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Packages.VehiclePhysics;
 
@@ -27,6 +28,10 @@ public sealed class GameUI : Behaviour
     public bool bigMapShownOnStart;
     /// <summary>Height of the mini-map camera above the icon.</summary>
     public float MiniMapHeight = 200f;
+    /// <summary>Opens and closes the big map from the keyboard.</summary>
+    public KeyCode MapKey = KeyCode.M;
+
+    private Camera? _playerCamera;
 
     static GameUI() => GameEngine.RegisterReset(static () => instPlayerIcon = null);
 
@@ -54,6 +59,8 @@ public sealed class GameUI : Behaviour
     protected override void Update()
     {
         SetPlayerIcon();
+        HideIconsFromPlayerCamera();
+        if (Input.GetKeyDown(MapKey)) ShowBigMap(!isBigMapShown);
         if (showBigMapOnStart && !bigMapShownOnStart && VehicleManager.activePlayerVehicle != null)
         {
             bigMapShownOnStart = true;
@@ -65,6 +72,15 @@ public sealed class GameUI : Behaviour
             if (view.orthographicSize > BigMapMaxZoomOut) view.orthographicSize = BigMapMaxZoomOut;
             if (view.orthographicSize < BigMapMaxZoomIn) view.orthographicSize = BigMapMaxZoomIn;
         }
+    }
+
+    // Map icons are for the map cameras; the driver's view never shows them.
+    private void HideIconsFromPlayerCamera()
+    {
+        var vc = VehicleManager.activePlayerCamera;
+        if (vc == null) return;
+        if (_playerCamera == null || _playerCamera.gameObject != vc.gameObject) _playerCamera = vc.GetComponent<Camera>();
+        if (_playerCamera != null) _playerCamera.cullingMask &= ~(1 << Layers.Minimap);
     }
 
     public void ShowBigMap(bool active)
