@@ -281,7 +281,7 @@ public static class CityTaskScreens
     {
         var b = MenuUi.Button("TaskRow" + TaskTexts.Num(row), list, caption, MenuUi.TopLeft, new Vector2(10f, -36f - row * 32f), new Vector2(310f, 30f),
             MenuUi.Style.Quiet, onClick, 15);
-        var text = b.GetComponentInChildren<Text>()!;
+        var text = b.transform.Find("Face")!.Find("Caption")!.GetComponent<Text>()!;
         text.alignment = TextAnchor.MiddleLeft;
         return text;
     }

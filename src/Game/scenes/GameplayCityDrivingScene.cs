@@ -33,6 +33,7 @@ public static class GameplayCityDrivingScene
         new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = start.transform;
+        controller.MapDraw = CityTasks.Build(world.roads, layout.bounds);
         new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;

@@ -1,0 +1,79 @@
+using System;
+using System.Numerics;
+using ZephDrive.City;
+using ZephDrive.Engine;
+using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Shell;
+using ZephDrive.Testing;
+
+namespace ZephDrive.Game.Tests.CityTasks;
+
+/// <summary>
+/// The real city scene with the player's vehicle spawned, and the task manager and map objects found by
+/// their names. Helpers put the vehicle somewhere on the roads at a speed, as a driver would arrive there.
+/// </summary>
+internal sealed class CityTaskFixture : IDisposable
+{
+    public HeadlessGame game = null!;
+    public TaskManager manager = null!;
+    public CarController car = null!;
+
+    public static CityTaskFixture Start(int coins = 0, Action? prefs = null)
+    {
+        var f = new CityTaskFixture();
+        f.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
+        Prefs.SetInt(PrefKeys.TotalCoins, coins);
+        Prefs.SetInt(PrefKeys.SelectedVehicleNum, 0);
+        prefs?.Invoke();
+        CityDrivingPlayerPersistantPosition.ResetPositionRotation();
+        f.game.LoadScene(SceneNames.Gameplay_CityDriving);
+        if (!f.game.RunUntil(() => VehicleManager.activePlayerVehicle != null, 5))
+            throw new InvalidOperationException("no player vehicle in the city; errors: " + string.Join(" | ", f.game.Errors));
+        f.car = VehicleManager.activePlayerVehicle!;
+        f.manager = f.game.Find<TaskManager>()!;
+        f.game.Step(5);
+        return f;
+    }
+
+    public GameObject Trigger(int index) => manager.TaskInfos[index].MapDestinationTarget!;
+
+    /// <summary>Puts the vehicle at a point facing a heading, moving at a speed (km/h).</summary>
+    public void Place(Vector3 position, float heading, float speedKmh = 0f)
+    {
+        var body = car.GetComponent<ZephDrive.Engine.Physics.Rigidbody>();
+        var rotation = Rotation.Heading(heading);
+        if (body != null)
+        {
+            body.position = position;
+            body.rotation = rotation;
+            body.velocity = Vector3.Zero;
+        }
+        car.transform.position = position;
+        car.transform.rotation = rotation;
+        car.speed = speedKmh;
+    }
+
+    /// <summary>The vehicle placed <paramref name="before"/> metres short of an object, along its forward, heading through it.</summary>
+    public void ApproachAlongForward(GameObject target, float before, float speedKmh)
+    {
+        var t = target.transform;
+        var forward = t.forward;
+        Place(t.position - forward * before + new Vector3(0f, 0.3f, 0f), Rotation.HeadingOf(forward), speedKmh);
+    }
+
+    /// <summary>The vehicle stopped right inside an object's volume, and a few frames for the trigger to see it.</summary>
+    public void StopInside(GameObject target)
+    {
+        Place(target.transform.position + new Vector3(0f, 0.3f, 0f), Rotation.HeadingOf(target.transform.forward));
+        game.Step(3);
+    }
+
+    /// <summary>Moves the vehicle well away from every task (the start of the town), so triggers see it leave.</summary>
+    public void Leave()
+    {
+        Place(new Vector3(-148.25f, 0.3f, -100f), 0f);
+        game.Step(3);
+    }
+
+    public void Dispose() => game.Dispose();
+}
