@@ -196,9 +196,9 @@ public static class CityTasks
         path.DistanceDisplay = ui.RouteDistance;
         var arrow = new GameObject("GoldenPathArrow");
         arrow.transform.SetParent(mapDraw.transform, false);
-        arrow.transform.localPosition = new Vector3(0f, 3.2f, 0f);
-        Primitives.AddPart(arrow.transform, PrimitiveType.Cone, "Tip", new Vector3(0f, 0f, 1.1f), Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.8f, 1.1f), Gold);
-        Primitives.AddPart(arrow.transform, PrimitiveType.Cube, "Shaft", new Vector3(0f, 0f, -0.2f), new Vector3(0.45f, 0.3f, 1.6f), Gold);
+        arrow.transform.localPosition = new Vector3(0f, 2.7f, 0f);
+        Primitives.AddPart(arrow.transform, PrimitiveType.Cone, "Tip", new Vector3(0f, 0f, 0.7f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Gold);
+        Primitives.AddPart(arrow.transform, PrimitiveType.Cube, "Shaft", new Vector3(0f, 0f, -0.1f), new Vector3(0.25f, 0.18f, 1f), Gold);
         path.Arrow = arrow;
         // Created after the path, so it flattens the points the path wrote in the same frame.
         var lineObject = new GameObject("GoldenPathLine");
@@ -206,7 +206,7 @@ public static class CityTasks
         lineObject.transform.rotation = Rotation.Euler(90f, 0f, 0f);
         var line = lineObject.AddComponent<LineRenderer>();
         line.alignment = LineAlignment.TransformZ;
-        line.startWidth = line.endWidth = 2.4f;
+        line.startWidth = line.endWidth = 1.3f;
         line.startColor = line.endColor = new Color(1f, 0.82f, 0.2f);
         line.sharedMaterial = Gold;
         lineObject.AddComponent<PersistLineRenderY>().Render = line;
@@ -237,6 +237,8 @@ public static class CityTasks
         bigCam.depth = 20f;
         bigCam.clearFlags = CameraClearFlags.SolidColor;
         bigCam.backgroundColor = new Color(0.25f, 0.4f, 0.25f);
+        bigCam.targetTexture = new RenderTexture(1280, 720);
+        ui.BigMapPicture.texture = bigCam.targetTexture;
         bigCam.enabled = false;
 
         var plane = new GameObject("MapPlane");
@@ -251,6 +253,7 @@ public static class CityTasks
         game.mapUI.miniMapView = miniCam;
         game.mapUI.bigMapView = bigCam;
         game.mapUI.mapPlane = plane.transform;
+        game.BigMapPicture = ui.BigMapPicture;
         game.mapUI.playerIcon = new Prefab("PlayerMapIcon", static () =>
         {
             var icon = new GameObject("PlayerMapIcon") { layer = Layers.Minimap };

@@ -2,6 +2,7 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Engine.UI;
 using ZephDrive.Packages.VehiclePhysics;
 
 namespace ZephDrive.City;
@@ -30,6 +31,9 @@ public sealed class GameUI : Behaviour
     public float MiniMapHeight = 200f;
     /// <summary>Opens and closes the big map from the keyboard.</summary>
     public KeyCode MapKey = KeyCode.M;
+
+    /// <summary>Shows the big map's picture; cropped to the window's shape so the map is never stretched.</summary>
+    public RawImage? BigMapPicture;
 
     private Camera? _playerCamera;
 
@@ -71,6 +75,7 @@ public sealed class GameUI : Behaviour
         {
             if (view.orthographicSize > BigMapMaxZoomOut) view.orthographicSize = BigMapMaxZoomOut;
             if (view.orthographicSize < BigMapMaxZoomIn) view.orthographicSize = BigMapMaxZoomIn;
+            CropBigMapPicture(view);
         }
     }
 
@@ -81,6 +86,16 @@ public sealed class GameUI : Behaviour
         if (vc == null) return;
         if (_playerCamera == null || _playerCamera.gameObject != vc.gameObject) _playerCamera = vc.GetComponent<Camera>();
         if (_playerCamera != null) _playerCamera.cullingMask &= ~(1 << Layers.Minimap);
+    }
+
+    private void CropBigMapPicture(Camera view)
+    {
+        if (BigMapPicture == null || view.targetTexture == null || Screen.width <= 0 || Screen.height <= 0) return;
+        float picture = (float)view.targetTexture.width / view.targetTexture.height;
+        float window = (float)Screen.width / Screen.height;
+        BigMapPicture.uvRect = window < picture
+            ? new Rect((1f - window / picture) * 0.5f, 0f, window / picture, 1f)
+            : new Rect(0f, (1f - picture / window) * 0.5f, 1f, picture / window);
     }
 
     public void ShowBigMap(bool active)

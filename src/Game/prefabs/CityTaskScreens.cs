@@ -42,9 +42,11 @@ public static class CityTaskScreens
         ui.NoCoins = Failed(root, "FuelNoCoinsDialogue", "NO COINS", "Do Not Have Enough Coins");
 
         ui.Timer = Clock(root);
-        Progress(root, ui);
-        Records(root, ui);
-        MiniMap(root, ui);
+        // The in-play readouts, hidden while the big map is open.
+        var hud = MenuUi.Stretch(GameUI.GameplayUIName, root);
+        Progress(hud, ui);
+        Records(hud, ui);
+        MiniMap(root, hud, ui);
         BigMap(ui);
         return ui;
     }
@@ -190,14 +192,14 @@ public static class CityTaskScreens
             MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
     }
 
-    private static void MiniMap(Transform root, CityTaskUi ui)
+    private static void MiniMap(Transform root, Transform hud, CityTaskUi ui)
     {
         var frame = MenuUi.Image("MiniMap", root, MenuUi.TopRight, new Vector2(-16f, -16f), new Vector2(MiniMapSize, MiniMapSize), MenuUi.PanelEdge);
         ui.MiniMap = frame.gameObject;
         var picture = MenuUi.Stretch("MiniMapView", frame.transform, 3f).gameObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
         ui.MiniMapPicture = picture;
-        ui.RouteDistance = MenuUi.Label("RouteDistance", root, "", 18, MenuUi.TopRight, new Vector2(-16f, -(MiniMapSize + 16f)),
+        ui.RouteDistance = MenuUi.Label("RouteDistance", hud, "", 18, MenuUi.TopRight, new Vector2(-16f, -(MiniMapSize + 16f)),
             new Vector2(MiniMapSize, 28f), MenuUi.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         MenuUi.Label("MapKeyHint", frame.transform, "M: map", 14, MenuUi.BottomLeft, new Vector2(6f, 4f), new Vector2(80f, 20f), MenuUi.LightText);
     }
@@ -207,9 +209,11 @@ public static class CityTaskScreens
         var canvas = MenuUi.Canvas("BigMap", BigMapOrder);
         ui.BigMap = canvas.gameObject;
         var t = canvas.transform;
-        // The map itself is drawn by its own camera under this canvas; the transparent area takes drags and the wheel.
-        var area = MenuUi.Fill("MapDragArea", t, Color.clear, raycast: true);
-        ui.DragArea = area.gameObject.AddComponent<BigMapDragArea>();
+        // The map camera's picture covers the screen (and the driving instruments under it); it takes drags and the wheel.
+        var picture = MenuUi.Stretch("MapDragArea", t).gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = true;
+        ui.BigMapPicture = picture;
+        ui.DragArea = picture.gameObject.AddComponent<BigMapDragArea>();
 
         var top = MenuUi.Image("MapTopBar", t, MenuUi.TopCenter, Vector2.Zero, new Vector2(1280f, 64f), MenuUi.Navy);
         top.GetComponent<RectTransform>()!.anchorMin = new Vector2(0f, 1f);
@@ -283,6 +287,12 @@ public static class CityTaskScreens
             MenuUi.Style.Quiet, onClick, 15);
         var text = b.transform.Find("Face")!.Find("Caption")!.GetComponent<Text>()!;
         text.alignment = TextAnchor.MiddleLeft;
+        // A one-line row: the caption may use the whole face.
+        var rt = text.GetComponent<RectTransform>()!;
+        rt.offsetMin = new Vector2(8f, 0f);
+        rt.offsetMax = new Vector2(-4f, 0f);
+        text.resizeTextForBestFit = false;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         return text;
     }
 

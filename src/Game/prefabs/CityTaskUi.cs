@@ -26,6 +26,7 @@ public sealed class CityTaskUi
     public GameObject MiniMap = null!;
     public RawImage MiniMapPicture = null!;
     public GameObject BigMap = null!;
+    public RawImage BigMapPicture = null!;
     public BigMapManager BigMapManager = null!;
     public BigMapTaskDetailManager Detail = null!;
     public BigMapDragArea DragArea = null!;
