@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using ZephDrive.City;
 using ZephDrive.Engine;
+using ZephDrive.Packages.Traffic;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
@@ -18,15 +19,17 @@ internal sealed class CityTaskFixture : IDisposable
     public TaskManager manager = null!;
     public CarController car = null!;
 
-    public static CityTaskFixture Start(int coins = 0, Action? prefs = null)
+    public static CityTaskFixture Start(int coins = 0, Action? prefs = null, string? dataDir = null, bool traffic = false)
     {
         var f = new CityTaskFixture();
-        f.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
+        f.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store, DataDir = dataDir });
         Prefs.SetInt(PrefKeys.TotalCoins, coins);
         Prefs.SetInt(PrefKeys.SelectedVehicleNum, 0);
         prefs?.Invoke();
         CityDrivingPlayerPersistantPosition.ResetPositionRotation();
         f.game.LoadScene(SceneNames.Gameplay_CityDriving);
+        // The town's own cars are left out unless a test wants them: they would get in the way of teleports.
+        if (!traffic) f.game.Find<AmbientTraffic>()?.gameObject.SetActive(false);
         if (!f.game.RunUntil(() => VehicleManager.activePlayerVehicle != null, 5))
             throw new InvalidOperationException("no player vehicle in the city; errors: " + string.Join(" | ", f.game.Errors));
         f.car = VehicleManager.activePlayerVehicle!;
@@ -74,6 +77,29 @@ internal sealed class CityTaskFixture : IDisposable
         Place(new Vector3(-148.25f, 0.3f, -100f), 0f);
         game.Step(3);
     }
+
+    /// <summary>The first task of a kind in the content file.</summary>
+    public int IndexOf(TaskType kind, int nth = 0)
+    {
+        for (int i = 0; i < manager.TaskInfos.Length; i++)
+            if (manager.TaskInfos[i].Type == kind && nth-- == 0) return i;
+        throw new InvalidOperationException("no task of kind " + kind);
+    }
+
+    public bool Shown(string objectName) => game.Find(objectName) != null;
+
+    /// <summary>"Parent/child/..." below an active object of the first name, shown or not; null when missing.</summary>
+    public GameObject? At(string path)
+    {
+        var parts = path.Split('/');
+        var t = game.Find(parts[0])?.transform;
+        for (int i = 1; i < parts.Length && t != null; i++) t = t.Find(parts[i]);
+        return t?.gameObject;
+    }
+
+    public bool ShownAt(string path) => At(path) is { } go && go.activeInHierarchy;
+
+    public static float Coins => Prefs.GetInt(PrefKeys.TotalCoins);
 
     public void Dispose() => game.Dispose();
 }
