@@ -46,6 +46,10 @@ public static class CityTasks
         new GameObject("PathManager").AddComponent<PathManager>().Roads = roads;
 
         var mapDraw = GoldenPath(ui, directions);
+        var records = new GameObject("DrivingRecords");
+        var odometer = records.AddComponent<DistanceTraveled>();
+        odometer.Display = ui.Odometer;
+        records.AddComponent<TopSpeedRecord>().Display = ui.TopSpeed;
 
         var types = new Task[catalog.types.Count];
         for (int i = 0; i < types.Length; i++) types[i] = CityTaskKinds.Make(catalog.types[i], manager, ui, directions);
