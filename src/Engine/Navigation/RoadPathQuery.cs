@@ -31,19 +31,28 @@ public sealed class RoadPathQuery
     /// <summary>Ends farther than this from every lane are off the roads: the start makes the query invalid, the end makes it partial.</summary>
     public float MaxSnapDistance = 30f;
 
-    /// <summary>Extra cost of turning back onto the opposite lane of the same road, metres.</summary>
-    public float UTurnPenalty = 60f;
+    /// <summary>Extra cost of turning back onto the opposite lane of the same road, metres: more than a block round, so a route turns back only at dead ends or far out of the way.</summary>
+    public float UTurnPenalty = 400f;
 
     /// <summary>
     /// Finds a route from <paramref name="start"/> to <paramref name="end"/> and writes its corner points,
     /// the start first and the end (or the nearest reachable road point) last. When the buffer is too short
     /// the corners near the end are dropped but the last point is kept.
     /// </summary>
-    public NavMeshPathStatus FindPath(Vector3 start, Vector3 end, Span<Vector3> corners, out int cornerCount)
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 end, Span<Vector3> corners, out int cornerCount) =>
+        FindPath(start, Vector3.Zero, end, corners, out cornerCount);
+
+    /// <summary>
+    /// As <see cref="FindPath(Vector3, Vector3, Span{Vector3}, out int)"/> for a start that travels along
+    /// <paramref name="facing"/>: of the lanes about as near as the nearest, the route starts on one that runs
+    /// that way, so a vehicle drifting over the centre line is not sent back the way it came.
+    /// A zero vector means no preference.
+    /// </summary>
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 facing, Vector3 end, Span<Vector3> corners, out int cornerCount)
     {
         cornerCount = 0;
-        if (corners.Length < 2 || !Finite(start) || !Finite(end) || _graph.LaneCount == 0) return NavMeshPathStatus.PathInvalid;
-        int startLane = _graph.NearestLane(start, out float startT, out float startOff);
+        if (corners.Length < 2 || !Finite(start) || !Finite(end) || !Finite(facing) || _graph.LaneCount == 0) return NavMeshPathStatus.PathInvalid;
+        int startLane = StartLane(start, facing, out float startT, out float startOff);
         if (startLane < 0 || startOff > MaxSnapDistance) return NavMeshPathStatus.PathInvalid;
         int endLane = _graph.NearestLane(end, out float endT, out float endOff);
         bool endOnRoad = endOff <= MaxSnapDistance;
@@ -85,6 +94,30 @@ public sealed class RoadPathQuery
         corners[n++] = lastPoint;
         cornerCount = n;
         return complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+    }
+
+    // Lanes running against the facing count as this much farther away.
+    private float WrongWayPenalty => _graph.LaneOffset * 2f + 2f;
+
+    private int StartLane(Vector3 start, Vector3 facing, out float t, out float distance)
+    {
+        float fx = facing.X, fz = facing.Z;
+        if (fx * fx + fz * fz < 1e-6f) return _graph.NearestLane(start, out t, out distance);
+        int best = -1;
+        float bestScore = float.MaxValue;
+        t = 0f;
+        distance = float.PositiveInfinity;
+        for (int i = 0; i < _graph.LaneCount; i++)
+        {
+            float along = ProjectT(i, start);
+            var p = _graph.LanePoint(i, along);
+            float dx = p.X - start.X, dz = p.Z - start.Z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            var dir = _graph.LaneDirection(i);
+            float score = d + (dir.X * fx + dir.Z * fz < 0f ? WrongWayPenalty : 0f);
+            if (score < bestScore) { bestScore = score; best = i; t = along; distance = d; }
+        }
+        return best;
     }
 
     /// <summary>Sum of the straight pieces between consecutive points (0 for fewer than two).</summary>

@@ -23,11 +23,14 @@ public sealed class PathManager : Behaviour
     }
 
     /// <summary>The same into a caller's buffer: the number of corners, or -1 when the query is invalid (nothing written).</summary>
-    public int GetPathBetweenPoints(Vector3 Start, Vector3 End, Vector3[] buffer)
+    public int GetPathBetweenPoints(Vector3 Start, Vector3 End, Vector3[] buffer) => GetPathBetweenPoints(Start, Vector3.Zero, End, buffer);
+
+    /// <summary>The same for a start that travels along <paramref name="facing"/> (the route starts on a lane running that way).</summary>
+    public int GetPathBetweenPoints(Vector3 Start, Vector3 facing, Vector3 End, Vector3[] buffer)
     {
         var query = Query();
         if (query == null) return -1;
-        var status = query.FindPath(Start, End, buffer, out int n);
+        var status = query.FindPath(Start, facing, End, buffer, out int n);
         return status == NavMeshPathStatus.PathInvalid ? -1 : n;
     }
 

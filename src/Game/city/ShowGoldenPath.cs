@@ -94,7 +94,8 @@ public sealed class ShowGoldenPath : Behaviour
     {
         Manager ??= FindObjectOfType<PathManager>();
         if (Manager == null || target == null) return;
-        int n = Manager.GetPathBetweenPoints(transform.position, target.position, _query);
+        // The path rides on the vehicle: the route starts on a lane running the way the vehicle faces.
+        int n = Manager.GetPathBetweenPoints(transform.position, transform.forward, target.position, _query);
         if (n < 0) return;
         System.Array.Copy(_query, _path, n);
         TravelingPath = _path;

@@ -154,4 +154,19 @@ public class RoadPathQueryTests
             q.FindPath(new Vector3(i % 7 * 100, 0, 0), new Vector3(700, 0, i % 5 * 100), buffer, out _);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    // Northbound on the wrong side of the centre line (x < 0 is the southbound lane): still routed north.
+    [InlineData(-1.5f, 1f, 100f)]
+    // Without a preference the nearest lane wins: southbound, so the route first runs south.
+    [InlineData(-1.5f, 0f, 0f)]
+    public void AFacingKeepsTheRouteOnTheLaneRunningThatWay(float x, float facingZ, float firstCornerZ)
+    {
+        var g = Grid(3);
+        var q = new RoadPathQuery(g);
+        var corners = new Vector3[64];
+        var status = q.FindPath(new Vector3(x, 0, 50), new Vector3(0, 0, facingZ), new Vector3(200, 0, 100), corners, out int n);
+        Assert.Equal(NavMeshPathStatus.PathComplete, status);
+        Assert.InRange(corners[1].Z, firstCornerZ - 3f, firstCornerZ + 3f);
+    }
 }

@@ -67,7 +67,9 @@ internal sealed class CityTaskFixture : IDisposable
     /// <summary>The vehicle stopped right inside an object's volume, and a few frames for the trigger to see it.</summary>
     public void StopInside(GameObject target)
     {
-        Place(target.transform.position + new Vector3(0f, 0.3f, 0f), Rotation.HeadingOf(target.transform.forward));
+        // In the right-hand lane of the way the volume faces, as a driver would stop there.
+        var t = target.transform;
+        Place(t.position + t.right * 1.75f + new Vector3(0f, 0.3f, 0f), Rotation.HeadingOf(t.forward));
         game.Step(3);
     }
 
