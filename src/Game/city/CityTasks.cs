@@ -6,6 +6,7 @@ using ZephDrive.Engine.Navigation;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Level;
+using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Prefabs;
 using ZephDrive.Wallet;
 
@@ -38,6 +39,9 @@ public static class CityTasks
         manager.Time = ui.Timer;
         manager.Coins = EngineObject.FindObjectOfType<CoinsManager>() ?? new GameObject("CoinsManager").AddComponent<CoinsManager>();
         ui.Timer.OnTimeUp.Add(manager.TaskFailedWithPerformingIndex);
+        // The tank belongs to the vehicle being driven, which arrives after the scene is built.
+        manager.RefillWithCoins = static () =>
+            VehicleManager.activePlayerVehicle?.GetComponent<FuelManagerPersistent>() is { } fuel ? fuel.RefillWithCoins() : 0f;
 
         var directions = new GameObject("CityMapDirectionManager").AddComponent<CityMapDirectionManager>();
         directions.OnDirectionOn = new GameObject?[] { ui.CancelDirections.gameObject };

@@ -325,6 +325,23 @@ public sealed class AmbientTraffic : Behaviour
         t.rotation = Rotation.Heading(MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg);
     }
 
+    /// <summary>Puts a car of the pool in service on <paramref name="lane"/>, <paramref name="distance"/> metres from its start (held to the drivable part).</summary>
+    public void PlaceCar(AmbientCar car, int lane, float distance, float speedKmh = 0f)
+    {
+        if (roads == null || (uint)lane >= (uint)roads.LaneCount) return;
+        car.lane = lane;
+        car.distance = Math.Clamp(distance, LaneStart(lane), LaneEnd(lane));
+        car.turning = false;
+        car.speed = MathF.Max(0f, speedKmh) / 3.6f;
+        car.standingTime = 0f;
+        if (!car.inService)
+        {
+            car.inService = true;
+            car.gameObject.SetActive(true);
+        }
+        Place(car);
+    }
+
     /// <summary>Puts <paramref name="car"/> on a random lane between the two distances of the focus, ahead of it when it can.</summary>
     private bool TryPlace(AmbientCar car, Vector3 focusPoint, Vector3 focusForward, float minDistance, float maxDistance)
     {
