@@ -15,17 +15,11 @@ public static class Program
             case "render": return RenderBench.Run(rest);
             case "vehicles": return VehiclesBench.Run(rest);
             case "levels": return LevelsBench.Run(rest);
-<<<<<<< HEAD
             case "routes": return RoutesBench.Run(rest);
-            default:
-                Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, routes");
-=======
             case "city": return CityBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city");
->>>>>>> city
+                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, routes");
                 return 2;
         }
     }
