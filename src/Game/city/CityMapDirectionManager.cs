@@ -13,10 +13,11 @@ public sealed class CityMapDirectionManager : Behaviour
     public GameObject?[] OnDirectionOn = Array.Empty<GameObject?>();
     public ShowGoldenPath? GoldenPath;
 
+    protected override void Awake() => GoldenPath ??= FindObjectOfType<ShowGoldenPath>(true);
+
     public void SetTarget(Transform? t)
     {
         target = t;
-        GoldenPath ??= FindObjectOfType<ShowGoldenPath>(true);
         if (GoldenPath != null) GoldenPath.SetTarget(t);
     }
 

@@ -36,12 +36,16 @@ public sealed class GameUI : Behaviour
     public RawImage? BigMapPicture;
 
     private Camera? _playerCamera;
+    private MoveMap? _move;
 
     static GameUI() => GameEngine.RegisterReset(static () => instPlayerIcon = null);
 
     protected override void Start()
     {
         if (mapUI.bigMapView != null) curPosBigMap = mapUI.bigMapView.transform.position;
+        GameplayUI ??= GameObject.Find(GameplayUIName);
+        ControlsUI ??= GameObject.Find(ControlsUIName);
+        _move = mapUI.mapPlane != null ? mapUI.mapPlane.GetComponent<MoveMap>() : null;
         if (mapUI.playerIcon != null) instPlayerIcon = mapUI.playerIcon.Instantiate(null, Vector3.Zero, Quaternion.Identity);
         ResetMapSize();
     }
@@ -100,13 +104,11 @@ public sealed class GameUI : Behaviour
 
     public void ShowBigMap(bool active)
     {
-        var move = mapUI.mapPlane != null ? mapUI.mapPlane.GetComponent<MoveMap>() : null;
+        var move = _move;
         if (mapUI.bigMapView != null) mapUI.bigMapView.transform.position = curPosBigMap;
         if (move != null) move.enabled = active;
         if (panels.bigMap != null) panels.bigMap.SetActive(active);
         if (panels.miniMap != null) panels.miniMap.SetActive(!active);
-        GameplayUI ??= GameObject.Find(GameplayUIName);
-        ControlsUI ??= GameObject.Find(ControlsUIName);
         if (GameplayUI != null) GameplayUI.SetActive(!active);
         if (ControlsUI != null) ControlsUI.SetActive(!active);
         if (mapUI.bigMapView != null) mapUI.bigMapView.enabled = active;

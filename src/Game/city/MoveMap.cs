@@ -17,9 +17,10 @@ public sealed class MoveMap : Behaviour
     public readonly GameEvent MapDidMoved = new();
     public float MoveSpeed = 0.5f;
 
+    protected override void Awake() => Init();
+
     protected override void Start()
     {
-        Init();
         if (bigMapView != null) currentStartPosition = bigMapView.transform.position;
     }
 
@@ -63,7 +64,6 @@ public sealed class MoveMap : Behaviour
 
     public void MoveMaptoPlayerCurrentPosition()
     {
-        Init();
         if (bigMapView == null || GameUI.instPlayerIcon == null) return;
         var icon = GameUI.instPlayerIcon.transform.position;
         bigMapView.transform.position = new Vector3(icon.X, currentStartPosition.Y, icon.Z);
@@ -71,7 +71,6 @@ public sealed class MoveMap : Behaviour
 
     public void ResetMapPositionScale()
     {
-        Init();
         if (bigMapView == null) return;
         if (currentStartPosition == Vector3.Zero) currentStartPosition = bigMapView.transform.position;
         MoveMaptoPlayerCurrentPosition();

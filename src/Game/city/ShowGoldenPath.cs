@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using System.Numerics;
 using ZephDrive.Engine;
@@ -32,12 +33,18 @@ public sealed class ShowGoldenPath : Behaviour
 
     private readonly Vector3[] _query = new Vector3[MaxCorners];
     private readonly Vector3[] _path = new Vector3[MaxCorners];
-    private float _shownDistance = float.NaN;
+    private int _shownTenths = int.MinValue;
 
     protected override void Start()
     {
         elapsed = 0f;
         Manager ??= FindObjectOfType<PathManager>();
+        // Room for the longest route up front, so a longer route later does not grow the line's buffer mid-drive.
+        if (Line != null)
+        {
+            Line.positionCount = MaxCorners;
+            Line.positionCount = 0;
+        }
         SetTarget(target);
     }
 
@@ -83,16 +90,17 @@ public sealed class ShowGoldenPath : Behaviour
             NextPosition = _path[1];
             if (Arrow != null) Arrow.transform.LookAt(new Vector3(NextPosition.X, Arrow.transform.position.Y, NextPosition.Z));
         }
-        if (DistanceDisplay != null && Distance != _shownDistance)
+        // Only a change the label can show makes a new text (a standing vehicle's route jitters by millimetres).
+        int tenths = (int)MathF.Round(Distance * 10f);
+        if (DistanceDisplay != null && tenths != _shownTenths)
         {
-            _shownDistance = Distance;
+            _shownTenths = tenths;
             DistanceDisplay.text = Distance.ToString("0.0", CultureInfo.InvariantCulture) + "m";
         }
     }
 
     private void Recompute()
     {
-        Manager ??= FindObjectOfType<PathManager>();
         if (Manager == null || target == null) return;
         // The path rides on the vehicle: the route starts on a lane running the way the vehicle faces.
         int n = Manager.GetPathBetweenPoints(transform.position, transform.forward, target.position, _query);

@@ -54,7 +54,7 @@ public sealed class TargetProgress : Behaviour
         if (ProgressDisplayText != null && shown != _shownPercent)
         {
             _shownPercent = shown;
-            ProgressDisplayText.text = PercentTexts.Get(shown);
+            ProgressDisplayText.text = NumberTexts.Percent(shown);
         }
     }
 }

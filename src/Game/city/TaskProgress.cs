@@ -7,6 +7,7 @@ namespace ZephDrive.City;
 /// Owner of the tasks' completion records ("TaskComplete" + task index, a float fraction where 1 means done).
 /// Nothing else reads or writes those keys.
 /// </summary>
+[OwnsPrefKeys(nameof(PrefKeys.TaskComplete), nameof(PrefKeys.TaskCompletePrefix))]
 public static class TaskProgress
 {
     /// <summary>The stored fraction, 0 when absent.</summary>

@@ -19,7 +19,7 @@ public sealed class TopSpeedRecord : Behaviour
         if (Display != null && record != _shown)
         {
             _shown = record;
-            Display.text = TaskTexts.Num(record);
+            Display.text = NumberTexts.Get(record);
         }
     }
 }
