@@ -117,9 +117,10 @@ public static class CityTasks
             case TaskType.Race_Circuit:
             case TaskType.Parking:
             case TaskType.Scene_Load:
+                var kind = r.type;
                 string scene = r.scene;
                 int race = r.race;
-                start.Then(() => TaskSceneLeave.Leave(scene, race));
+                start.Then(() => TaskSceneLeave.Leave(kind, scene, race));
                 break;
         }
         return info;

@@ -168,12 +168,12 @@ public class TaskKindTests
     }
 
     [Theory]
-    [InlineData(TaskType.Race_Sprint, "RaceOfferDialogue", "GamePlay_Racing", 0)]
-    [InlineData(TaskType.Race_Drag, "RaceOfferDialogue", "GamePlay_Racing", 1)]
-    [InlineData(TaskType.Race_Circuit, "RaceOfferDialogue", "GamePlay_Racing", 2)]
-    [InlineData(TaskType.Parking, "ParkingOfferDialogue", "GamePlay_Parking", -1)]
-    [InlineData(TaskType.Scene_Load, "SceneLoadOfferDialogue", "CarSelection", -1)]
-    public void TasksThatLeaveTheCityRememberWhereTheVehicleStood(TaskType kind, string dialogue, string scene, int race)
+    [InlineData(TaskType.Race_Sprint, "RaceOfferDialogue", "RaceEventSelection", 0, true)]
+    [InlineData(TaskType.Race_Drag, "RaceOfferDialogue", "RaceEventSelection", 1, true)]
+    [InlineData(TaskType.Race_Circuit, "RaceOfferDialogue", "RaceEventSelection", 2, true)]
+    [InlineData(TaskType.Parking, "ParkingOfferDialogue", "GamePlay_Parking", -1, false)]
+    [InlineData(TaskType.Scene_Load, "SceneLoadOfferDialogue", "CarSelection", -1, true)]
+    public void TasksThatLeaveTheCityRememberWhereTheVehicleStood(TaskType kind, string dialogue, string scene, int race, bool backKey)
     {
         using var f = CityTaskFixture.Start();
         int task = f.IndexOf(kind);
@@ -181,10 +181,10 @@ public class TaskKindTests
         Assert.True(f.Shown(dialogue));
         var stood = f.car.transform.position;
         Assert.True(f.game.Click("StartButton"));
-        Assert.Equal(SceneNames.Gameplay_CityDriving, Prefs.GetString(PrefKeys.BackScene(scene)));
+        f.game.RunUntil(() => string.Equals(f.game.ActiveSceneName, scene, System.StringComparison.OrdinalIgnoreCase), 10, "the task's scene opened");
+        if (backKey) Assert.Equal(SceneNames.Gameplay_CityDriving, Prefs.GetString(PrefKeys.BackScene(scene)));
         if (race >= 0) Assert.Equal(race, Prefs.GetInt(PrefKeys.SelectedRace));
         Assert.True(Vector3.Distance(stood, CityDrivingPlayerPersistantPosition.GetPosition()) < 0.5f);
-        f.game.RunUntil(() => string.Equals(f.game.ActiveSceneName, scene, System.StringComparison.OrdinalIgnoreCase), 10, "the task's scene opened");
     }
 
     [Fact]
