@@ -57,8 +57,7 @@ public static class CityTaskScreens
         var box = Panel(root, name, OfferSize);
         var d = box.gameObject.AddComponent<TaskTriggerDialogue>();
         var t = box.transform;
-        d.Heading = Line(t, "Heading", 26, 0f, MenuUi.Accent, FontStyle.Bold);
-        d.SubHeading = Line(t, "SubHeading", 18, 34f, MenuUi.DimText);
+        (d.Heading, d.SubHeading) = Headings(t);
         d.Reward = Line(t, "Reward", 18, 60f, MenuUi.LightText);
         d.Time = Line(t, "Time", 18, 84f, MenuUi.LightText);
         d.DifficultyParent = MenuUi.Rect("DifficultyParent", t, MenuUi.TopLeft, new Vector2(16f, -108f - 14f), new Vector2(398f, 24f)).gameObject;
@@ -69,11 +68,7 @@ public static class CityTaskScreens
         d.NotCompletedGO = MenuUi.FillLabel("NotCompleted", d.CNCParent.transform, "NOT DONE", 16, MenuUi.DimText, TextAnchor.MiddleRight).gameObject;
         d.LockedParent = MenuUi.Rect("LockedParent", t, MenuUi.BottomLeft, new Vector2(16f, 66f), new Vector2(398f, 44f)).gameObject;
         d.UnlockInfoDisplay = MenuUi.FillLabel("UnlockInfoDisplay", d.LockedParent.transform, "", 16, MenuUi.Red, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var start = MenuUi.Button("StartButton", t, action + "  [Enter]", MenuUi.BottomCenter, new Vector2(0f, 12f), new Vector2(260f, 48f),
-            MenuUi.Style.Primary, () => box.gameObject.SetActive(false), 22);
-        d.StartButton = start.gameObject;
-        var key = start.gameObject.AddComponent<PressButtonOnKey>();
-        key.Target = start;
+        d.StartButton = ActionButton(box, action + "  [Enter]").gameObject;
         d.CannotStart = MenuUi.Label("CannotStart", t, "LOCKED", 22, MenuUi.BottomCenter, new Vector2(0f, 18f), new Vector2(260f, 40f),
             MenuUi.Red, TextAnchor.MiddleCenter, FontStyle.Bold).gameObject;
         box.gameObject.SetActive(false);
@@ -85,8 +80,7 @@ public static class CityTaskScreens
         var box = Panel(root, "ParkingOfferDialogue", OfferSize);
         var d = box.gameObject.AddComponent<ParkingTaskTriggerDialogue>();
         var t = box.transform;
-        d.Heading = Line(t, "Heading", 26, 0f, MenuUi.Accent, FontStyle.Bold);
-        d.SubHeading = Line(t, "SubHeading", 18, 34f, MenuUi.DimText);
+        (d.Heading, d.SubHeading) = Headings(t);
         d.Completed = Line(t, "Completed", 18, 60f, MenuUi.LightText);
         d.Description = Line(t, "Description", 17, 96f, MenuUi.LightText, FontStyle.Normal, 90f);
         var cnc = MenuUi.Rect("CNCParent", t, MenuUi.TopRight, new Vector2(-16f, -16f), new Vector2(120f, 26f));
@@ -102,8 +96,7 @@ public static class CityTaskScreens
         var box = Panel(root, "SceneLoadOfferDialogue", OfferSize);
         var d = box.gameObject.AddComponent<SceneLoadTaskTriggerDialogue>();
         var t = box.transform;
-        d.Heading = Line(t, "Heading", 26, 0f, MenuUi.Accent, FontStyle.Bold);
-        d.SubHeading = Line(t, "SubHeading", 18, 34f, MenuUi.DimText);
+        (d.Heading, d.SubHeading) = Headings(t);
         d.Description = Line(t, "Description", 17, 70f, MenuUi.LightText, FontStyle.Normal, 110f);
         ActionButton(box, "GO  [Enter]");
         box.gameObject.SetActive(false);
@@ -136,15 +129,11 @@ public static class CityTaskScreens
         ok.gameObject.AddComponent<PressButtonOnKey>().Target = ok;
         holder.gameObject.AddComponent<AutoHideAfter>().Interval = 6f;
         holder.gameObject.SetActive(false);
-        return holder.gameObject.AddComponent<Image>() is { } i ? Hidden(i) : null!;
-    }
-
-    // The holder's own image only lets the layout check see the dialogue; it draws nothing.
-    private static Image Hidden(Image i)
-    {
-        i.color = Color.clear;
-        i.raycastTarget = false;
-        return i;
+        // The holder's own image draws nothing; it gives the dialogue a graphic of its size.
+        var image = holder.gameObject.AddComponent<Image>();
+        image.color = Color.clear;
+        image.raycastTarget = false;
+        return image;
     }
 
     private static TaskFailedDialogueSpeed Failed(Transform root, string name, string title, string text)
@@ -295,6 +284,9 @@ public static class CityTaskScreens
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         return text;
     }
+
+    private static (Text heading, Text subHeading) Headings(Transform t) =>
+        (Line(t, "Heading", 26, 0f, MenuUi.Accent, FontStyle.Bold), Line(t, "SubHeading", 18, 34f, MenuUi.DimText));
 
     private static Image Panel(Transform root, string name, Vector2 size)
     {
