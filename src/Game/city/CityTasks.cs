@@ -206,22 +206,28 @@ public static class CityTasks
         var arrow = new GameObject("GoldenPathArrow");
         arrow.transform.SetParent(mapDraw.transform, false);
         arrow.transform.localPosition = new Vector3(0f, 2.7f, 0f);
-        Primitives.AddPart(arrow.transform, PrimitiveType.Cone, "Tip", new Vector3(0f, 0f, 0.7f), Rotation.Euler(90f, 0f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Gold);
-        Primitives.AddPart(arrow.transform, PrimitiveType.Cube, "Shaft", new Vector3(0f, 0f, -0.1f), new Vector3(0.25f, 0.18f, 1f), Gold);
+        Primitives.AddPart(arrow.transform, PrimitiveType.Cone, "Tip", new Vector3(0f, 0f, 0.6f), Rotation.Euler(90f, 0f, 0f), new Vector3(1.1f, 0.7f, 0.2f), Gold);
+        Primitives.AddPart(arrow.transform, PrimitiveType.Cube, "Shaft", new Vector3(0f, 0f, -0.3f), new Vector3(0.4f, 0.12f, 1f), Gold);
         path.Arrow = arrow;
         // Created after the path, so it flattens the points the path wrote in the same frame.
-        var lineObject = new GameObject("GoldenPathLine");
-        lineObject.transform.position = new Vector3(0f, 0.12f, 0f);
+        path.Line = RouteLine("GoldenPathLine", 0.12f, 1.3f, Layers.Default);
+        path.MapLine = RouteLine("MapRouteLine", 1.5f, 9f, Layers.Minimap);
+        directions.GoldenPath = path;
+        return mapDraw;
+    }
+
+    private static LineRenderer RouteLine(string name, float height, float width, int layer)
+    {
+        var lineObject = new GameObject(name) { layer = layer };
+        lineObject.transform.position = new Vector3(0f, height, 0f);
         lineObject.transform.rotation = Rotation.Euler(90f, 0f, 0f);
         var line = lineObject.AddComponent<LineRenderer>();
         line.alignment = LineAlignment.TransformZ;
-        line.startWidth = line.endWidth = 1.3f;
+        line.startWidth = line.endWidth = width;
         line.startColor = line.endColor = new Color(1f, 0.82f, 0.2f);
         line.sharedMaterial = Gold;
         lineObject.AddComponent<PersistLineRenderY>().Render = line;
-        path.Line = line;
-        directions.GoldenPath = path;
-        return mapDraw;
+        return line;
     }
 
     private static GameUI Maps(CityTaskUi ui, float halfSize)

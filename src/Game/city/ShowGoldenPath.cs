@@ -20,6 +20,8 @@ public sealed class ShowGoldenPath : Behaviour
     public Transform? target;
     public float elapsed;
     public LineRenderer? Line;
+    /// <summary>The same route drawn wide for the map cameras only, so it reads at any zoom.</summary>
+    public LineRenderer? MapLine;
     public Vector3 NextPosition;
     public GameObject? Arrow;
     public float PathUpdateInterval = 0.1f;
@@ -40,11 +42,8 @@ public sealed class ShowGoldenPath : Behaviour
         elapsed = 0f;
         Manager ??= FindObjectOfType<PathManager>();
         // Room for the longest route up front, so a longer route later does not grow the line's buffer mid-drive.
-        if (Line != null)
-        {
-            Line.positionCount = MaxCorners;
-            Line.positionCount = 0;
-        }
+        Reserve(Line);
+        Reserve(MapLine);
         SetTarget(target);
     }
 
@@ -55,17 +54,15 @@ public sealed class ShowGoldenPath : Behaviour
         {
             TravelingPath = null;
             TravelingPathCount = 0;
-            if (Line != null)
-            {
-                Line.positionCount = 0;
-                Line.gameObject.SetActive(false);
-            }
+            Clear(Line);
+            Clear(MapLine);
             if (Arrow != null) Arrow.SetActive(false);
             if (DistanceDisplay != null) DistanceDisplay.gameObject.SetActive(false);
             return;
         }
         if (Arrow != null) Arrow.SetActive(true);
         if (Line != null) Line.gameObject.SetActive(true);
+        if (MapLine != null) MapLine.gameObject.SetActive(true);
         if (DistanceDisplay != null) DistanceDisplay.gameObject.SetActive(true);
     }
 
@@ -84,7 +81,9 @@ public sealed class ShowGoldenPath : Behaviour
             return;
         }
         _path[0] = transform.position;
-        if (Line != null) Line.SetPositions(new System.ReadOnlySpan<Vector3>(_path, 0, TravelingPathCount));
+        var points = new ReadOnlySpan<Vector3>(_path, 0, TravelingPathCount);
+        if (Line != null) Line.SetPositions(points);
+        if (MapLine != null) MapLine.SetPositions(points);
         if (TravelingPathCount > 1)
         {
             NextPosition = _path[1];
@@ -97,6 +96,20 @@ public sealed class ShowGoldenPath : Behaviour
             _shownTenths = tenths;
             DistanceDisplay.text = Distance.ToString("0.0", CultureInfo.InvariantCulture) + "m";
         }
+    }
+
+    private static void Reserve(LineRenderer? line)
+    {
+        if (line == null) return;
+        line.positionCount = MaxCorners;
+        line.positionCount = 0;
+    }
+
+    private static void Clear(LineRenderer? line)
+    {
+        if (line == null) return;
+        line.positionCount = 0;
+        line.gameObject.SetActive(false);
     }
 
     private void Recompute()
