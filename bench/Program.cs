@@ -17,9 +17,11 @@ public static class Program
             case "levels": return LevelsBench.Run(rest);
             case "routes": return RoutesBench.Run(rest);
             case "city": return CityBench.Run(rest);
+            case "scenes": return ScenesBench.Run(rest);
+            case "scenes-window": return ScenesWindowBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, routes");
+                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, routes, scenes, scenes-window");
                 return 2;
         }
     }
