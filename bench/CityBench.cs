@@ -27,25 +27,7 @@ public static class CityBench
         game.Step(300);
         var traffic = EngineObject.FindObjectOfType<AmbientTraffic>()!;
 
-        int renderers = 0, vertices = 0, baked = 0;
-        foreach (var r in MeshRenderer.active)
-        {
-            if (r.mesh == null) continue;
-            renderers++;
-            vertices += r.mesh.vertexCount;
-            if (r.gameObject.isStatic) baked++;
-        }
-
-        int gc0 = GC.CollectionCount(0);
-        long startBytes = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        game.Step(frames);
-        var elapsed = Stopwatch.GetElapsedTime(t0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-
-        Console.WriteLine($"city: {frames} frames, {traffic.carCount} traffic cars, {renderers} renderers ({baked} static), {vertices} vertices in the scene");
-        Console.WriteLine($"  CPU per frame:   {elapsed.TotalMilliseconds * 1000.0 / frames:F1} us");
-        Console.WriteLine($"  bytes per frame: {(double)bytes / frames:F1} ({bytes} total, gen0 collections {GC.CollectionCount(0) - gc0})");
+        SceneFrameCost.Measure(game, frames, $"city: {traffic.carCount} traffic cars");
         Console.WriteLine($"  vehicle at {car.transform.position} doing {car.speed:F0} km/h");
         return 0;
     }

@@ -11,8 +11,6 @@ namespace ZephDrive.City;
 /// </summary>
 public sealed class CityDrivingSceneLoad : Behaviour
 {
-    public const float FadeTime = 1f;
-
     public PLX_UIFade? BlackFade;
     public string scene = "";
 
@@ -24,14 +22,7 @@ public sealed class CityDrivingSceneLoad : Behaviour
     {
         scene = name;
         Prefs.SetString(PrefKeys.BackScene(name), SceneNames.Gameplay_CityDriving);
-        if (BlackFade == null)
-        {
-            InitiateSceneLoad();
-            return;
-        }
-        BlackFade.gameObject.SetActive(true);
-        BlackFade.FadeIn();
-        Invoke(_initiate, FadeTime);
+        CityExitFade.Run(this, BlackFade, _initiate);
     }
 
     public void LoadCarSelectionScene() => Prefs.SetString(PrefKeys.CarSelectionBackScene, SceneNames.Gameplay_CityDriving);

@@ -5,16 +5,15 @@ using ZephDrive.Shell;
 namespace ZephDrive.City;
 
 /// <summary>
-/// The city's pause menu (Esc, P or the pause button): resume, or leave for the garage, a parking
-/// challenge, the races or the main menu, each remembering where the vehicle stands. Esc first closes
-/// an open dialogue on top.
+/// The city's pause menu (P or the pause button): resume, or leave for the garage, a parking challenge,
+/// the races or the main menu, each remembering where the vehicle stands. Esc stays the play scenes'
+/// back key (the exit dialogue).
 /// </summary>
 public sealed class CityPauseMenu : Behaviour
 {
     public const float PausedTimeScale = 0.01f;
 
     public GameObject? PauseScreen;
-    public GameObject? OutOfFuelDialogue;
     public CityDrivingSceneLoad? SceneLoad;
     public ParkingStart? Parking;
     public CityRaceEntrance? Races;
@@ -22,21 +21,9 @@ public sealed class CityPauseMenu : Behaviour
 
     public bool isPaused => PauseScreen != null && PauseScreen.activeSelf;
 
-    protected override void Start()
-    {
-        ShellAdHooks.Raise(ShellAdHooks.HideBanner);
-        ShellAdHooks.Raise(ShellAdHooks.GameplayStart);
-    }
-
     protected override void Update()
     {
-        bool esc = Input.GetKeyDown(KeyCode.Escape);
-        if (!esc && !Input.GetKeyDown(KeyCode.P)) return;
-        if (esc && OutOfFuelDialogue != null && OutOfFuelDialogue.activeSelf)
-        {
-            OutOfFuelDialogue.SetActive(false);
-            return;
-        }
+        if (!Input.GetKeyDown(KeyCode.P)) return;
         if (isPaused) ResumeButtonPressed();
         else PauseButtonPressed();
     }

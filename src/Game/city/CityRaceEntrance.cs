@@ -10,8 +10,6 @@ namespace ZephDrive.City;
 /// </summary>
 public sealed class CityRaceEntrance : Behaviour
 {
-    public const float FadeTime = 1f;
-
     public PLX_UIFade? BlackFade;
 
     private readonly Action _initiate;
@@ -21,14 +19,7 @@ public sealed class CityRaceEntrance : Behaviour
     public void StartRaceWithRaceIndex(int raceIndex)
     {
         Prefs.SetInt(PrefKeys.SelectedRace, raceIndex);
-        if (BlackFade == null)
-        {
-            InitiateRace();
-            return;
-        }
-        BlackFade.gameObject.SetActive(true);
-        BlackFade.FadeIn();
-        Invoke(_initiate, FadeTime);
+        CityExitFade.Run(this, BlackFade, _initiate);
     }
 
     public void InitiateRace()

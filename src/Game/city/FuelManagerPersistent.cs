@@ -23,6 +23,10 @@ public sealed class FuelManagerPersistent : Behaviour
 
     public FuelManagerPersistent() => _autoSave = AutoSave;
 
+    protected override void OnEnable() => Registry<FuelManagerPersistent>.Add(this);
+
+    protected override void OnDisable() => Registry<FuelManagerPersistent>.Remove(this);
+
     protected override void Start()
     {
         Controller = GetComponent<CarController>();

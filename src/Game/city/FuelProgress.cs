@@ -4,6 +4,7 @@ using ZephDrive.Shell;
 namespace ZephDrive.City;
 
 /// <summary>The owner of the saved fuel level ("FuelRemaining", litres), one value for every vehicle.</summary>
+[OwnsPrefKeys(nameof(PrefKeys.FuelRemaining))]
 public static class FuelProgress
 {
     public static bool HasSavedLevel() => Prefs.HasKey(PrefKeys.FuelRemaining);

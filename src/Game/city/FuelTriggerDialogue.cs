@@ -37,8 +37,7 @@ public sealed class FuelTriggerDialogue : Behaviour
 
     public void UpdateDialogue()
     {
-        if (CManager == null) CManager = FindObjectOfType<CoinsManager>();
-        if (FManager == null) FManager = FindObjectOfType<FuelManagerPersistent>();
+        if (FManager == null) FManager = Registry<FuelManagerPersistent>.First;
         if (FManager == null) return;
         int total = CoinsManager.GetTotalCoins();
         if (FManager.level / FManager.Capacity > 0.95f)

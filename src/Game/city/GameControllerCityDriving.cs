@@ -24,6 +24,9 @@ public sealed class GameControllerCityDriving : Behaviour
     public readonly GameEvent<CarController> onVehicleArrived = new();
 
     private readonly Action _stopBlinking;
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation;
+    private bool _hasPose;
 
     public GameControllerCityDriving() => _stopBlinking = StopBlinkingNow;
 
@@ -34,6 +37,22 @@ public sealed class GameControllerCityDriving : Behaviour
         if (isInitialized) return;
         var car = VehicleManager.activePlayerVehicle;
         if (car != null) InitVehicle(car);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (selectedVehicle == null) return;
+        _lastPosition = selectedVehicle.transform.position;
+        _lastRotation = selectedVehicle.transform.rotation;
+        _hasPose = true;
+    }
+
+    // However the city is left (the exit dialogue included), the next visit starts where the vehicle stood.
+    protected override void OnDestroy()
+    {
+        if (!_hasPose) return;
+        CityDrivingPlayerPersistantPosition.SetPosition(_lastPosition);
+        CityDrivingPlayerPersistantPosition.SetRotation(_lastRotation);
     }
 
     public void SetPlayerSpawnPose() => WriteSpawnPose(StartingPosition);

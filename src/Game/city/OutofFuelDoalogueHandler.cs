@@ -12,7 +12,7 @@ public sealed class OutofFuelDoalogueHandler : Behaviour
     public void RefillFuel()
     {
         if (CoinsManager.GetTotalCoins() <= 0) return;
-        if (FManager == null) FManager = FindObjectOfType<FuelManagerPersistent>();
+        if (FManager == null) FManager = Registry<FuelManagerPersistent>.First;
         if (FManager == null) return;
         FManager.RefillWithCoins();
         VehicleManager.activePlayerVehicle?.StartEngine();

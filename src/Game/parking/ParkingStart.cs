@@ -1,6 +1,7 @@
 using System;
 using ZephDrive.City;
 using ZephDrive.Engine;
+using ZephDrive.Level;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Parking;
@@ -12,8 +13,6 @@ namespace ZephDrive.Parking;
 /// </summary>
 public sealed class ParkingStart : Behaviour
 {
-    public const float FadeTime = 1f;
-
     public PLX_UIFade? BlackFade;
 
     private readonly Action _level;
@@ -25,13 +24,14 @@ public sealed class ParkingStart : Behaviour
         _selection = InitiateLevelSelection;
     }
 
-    public void StartParking() => AfterFade(_level);
+    public void StartParking() => CityExitFade.Run(this, BlackFade, _level);
 
-    public void StartLevelSelection() => AfterFade(_selection);
+    public void StartLevelSelection() => CityExitFade.Run(this, BlackFade, _selection);
 
     public void InitialteLevelFromLastUnlockedLevel()
     {
-        Prefs.SetInt(PrefKeys.SelectedLevel, ChooseLevel(Prefs.GetInt(PrefKeys.CompletedLevelsCount), Prefs.GetInt(PrefKeys.TotalLevels)));
+        var progress = LevelProgress.Current;
+        progress.Select(ChooseLevel(progress.CompletedCount, progress.Total));
         InitiateParking();
     }
 
@@ -51,18 +51,5 @@ public sealed class ParkingStart : Behaviour
         CityDrivingSceneLoad.RecordPose();
         Time.timeScale = 1f;
         ZEPHApplication.LoadLevel(SceneNames.LevelSelection);
-    }
-
-    private void AfterFade(Action then)
-    {
-        if (BlackFade == null)
-        {
-            then();
-            return;
-        }
-        BlackFade.gameObject.SetActive(true);
-        BlackFade.TextIn = true;
-        BlackFade.TextOut = false;
-        Invoke(then, FadeTime);
     }
 }

@@ -36,6 +36,7 @@ public sealed class CityHud
     public GameObject parkingPrompt = null!;
     public GameObject racePrompt = null!;
     public PLX_UIFade blackFade = null!;
+    public Text ruleScore = null!;
 
     public static CityHud Build(CityPauseMenu pause, CityDrivingSceneLoad sceneLoad, ParkingStart parking, CityRaceEntrance races, int raceIndex)
     {
@@ -51,10 +52,18 @@ public sealed class CityHud
         hud.coins = hud.canvas.gameObject.AddComponent<CoinsManager>();
         hud.coins.Display = coinsText;
 
-        MenuUi.Label("KeyHints", t, "W/S drive   A/D steer   Space handbrake   C camera   Enter choose   Esc pause", 15, MenuUi.BottomLeft,
+        // The rule score, anchored to the corner so no window shape cuts it off.
+        var rules = MenuUi.Image("TrafficScore", t, MenuUi.TopLeft, new Vector2(10f, -66f), new Vector2(220f, 46f), MenuUi.Navy);
+        var icon = MenuUi.Image("TrafficScoreIcon", rules.transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(34f, 34f), Color.white);
+        icon.sprite = new Engine.Rendering.Sprite(Traffic.TrafficSignIcons.Stop);
+        MenuUi.Label("TrafficScoreCaption", rules.transform, "RULES", 16, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(60f, 40f), MenuUi.DimText);
+        hud.ruleScore = MenuUi.Label("TrafficScoreText", rules.transform, "0", 24, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(96f, 40f),
+            MenuUi.LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
+
+        MenuUi.Label("KeyHints", t, "W/S drive   A/D steer   Space handbrake   C camera   Enter choose   P pause   Esc exit", 15, MenuUi.BottomLeft,
             new Vector2(16f, 14f), new Vector2(640f, 26f), MenuUi.LightText);
 
-        hud.fuelDialogue = FuelPanel(t);
+        hud.fuelDialogue = FuelPanel(t, hud.coins);
         hud.garagePrompt = Prompt(t, GaragePromptName, "GARAGE", "Change or paint your vehicle in the garage.",
             "OPEN GARAGE", pause.GarageButtonPressed, null, null);
         hud.parkingPrompt = Prompt(t, ParkingPromptName, "PARKING CHALLENGE", "Park like a pro: play the next parking level.",
@@ -74,7 +83,6 @@ public sealed class CityHud
         hud.blackFade.FadeSpeed = 1.2f;
 
         pause.PauseScreen = hud.pauseScreen;
-        pause.OutOfFuelDialogue = hud.outOfFuel;
         sceneLoad.BlackFade = hud.blackFade;
         parking.BlackFade = hud.blackFade;
         races.BlackFade = hud.blackFade;
@@ -82,11 +90,12 @@ public sealed class CityHud
     }
 
     /// <summary>The refill offer: one text, the coins, and one group of buttons per state.</summary>
-    private static FuelTriggerDialogue FuelPanel(Transform parent)
+    private static FuelTriggerDialogue FuelPanel(Transform parent, CoinsManager coins)
     {
         var box = Panel(parent, FuelDialogueName, "FUEL STATION");
         var b = box.transform;
         var dialogue = box.gameObject.AddComponent<FuelTriggerDialogue>();
+        dialogue.CManager = coins;
         dialogue.RefillInfo = MenuUi.Label("RefillInfo", b, "", 20, MenuUi.TopCenter, new Vector2(0f, -56f), new Vector2(460f, 34f), MenuUi.LightText,
             TextAnchor.MiddleCenter);
         MenuUi.Label("TotalCoinsCaption", b, "Your coins", 16, MenuUi.TopLeft, new Vector2(24f, -96f), new Vector2(100f, 24f), MenuUi.DimText);
@@ -112,7 +121,7 @@ public sealed class CityHud
 
     private static void Refill(FuelTriggerDialogue dialogue)
     {
-        var fuel = dialogue.FManager ?? EngineObject.FindObjectOfType<FuelManagerPersistent>();
+        var fuel = dialogue.FManager ?? Registry<FuelManagerPersistent>.First;
         if (fuel == null) return;
         float litres = fuel.RefillWithCoins();
         Log.Info("Refilled " + litres.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " litres");

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using ZephDrive.City;
 using ZephDrive.Engine;
@@ -67,11 +68,14 @@ public static class CityProps
         var panelCollider = panel.AddComponent<BoxCollider>();
         panelCollider.size = Vector3.One;
         panel.layer = Layers.Obstacle;
+        // Up and over: the panel swings about its top edge until it lies under the garage's ceiling.
         var clip = new AnimationClip("GarageDoorOpen", 1.5f, false, (go, t01) =>
         {
             var p = go.transform.Find("DoorPanel");
             if (p == null) return;
-            p.localPosition = new Vector3(0f, DoorHeight * 0.5f + t01 * (DoorHeight - 0.3f), 0f);
+            float a = t01 * MathF.PI * 0.5f;
+            p.localPosition = new Vector3(0f, DoorHeight - DoorHeight * 0.5f * MathF.Cos(a), -DoorHeight * 0.5f * MathF.Sin(a));
+            p.localRotation = Rotation.Euler(t01 * 90f, 0f, 0f);
             var c = p.gameObject.GetComponent<BoxCollider>();
             if (c != null) c.enabled = t01 < 0.6f;
         });

@@ -3,6 +3,7 @@ using System.Numerics;
 using ZephDrive.City;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Packages.VehiclePhysics;
 
 namespace ZephDrive.Scenes;
 
@@ -36,33 +37,14 @@ public static class CityGround
         var root = new GameObject("CityGround");
         root.isStatic = true;
         var t = root.transform;
-        Atmosphere(t);
+        // A longer view than the school ground: the town is bigger, and the fog hides where it is culled.
+        DrivingSchoolGround.Atmosphere(t, 90f, 320f);
         float side = layout.bounds * 2f + 200f;
         Part(t, PrimitiveType.Plane, "Grass", new Vector3(0f, -0.02f, 0f), new Vector3(side / 10f, 1f, side / 10f), DrivingSchoolGround.Grass);
         Streets(t, layout);
         for (int i = 0; i < layout.blocks.Count; i++) Block(t, layout, layout.blocks[i], i);
         Fence(t, layout.bounds);
         return root;
-    }
-
-    private static void Atmosphere(Transform t)
-    {
-        RenderSettings.skybox = Material.CreateSkybox("CitySky", new Color(0.3f, 0.52f, 0.86f), new Color(0.8f, 0.86f, 0.92f),
-            new Color(0.4f, 0.42f, 0.38f), 20f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = new Color(0.76f, 0.83f, 0.9f);
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 320f;
-        RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.48f);
-        var sun = new GameObject("Sun");
-        sun.transform.SetParent(t, false);
-        sun.transform.rotation = Rotation.Euler(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
     }
 
     private static void Streets(Transform parent, CityLayout layout)
@@ -110,7 +92,9 @@ public static class CityGround
                     Part(g, PrimitiveType.Box, "BayLine", centre + new Vector3(k * 3f, 0.03f, 30f), new Vector3(0.14f, 0.01f, 6f), DrivingSchoolGround.Paint);
                 break;
             default:
-                Part(g, PrimitiveType.Box, "Pavement", centre + new Vector3(0f, 0.02f, 0f), new Vector3(inner, 0.03f, inner), Pavement);
+                // Paved, so felt as firm as the street rather than as the grass under it.
+                var pavement = Part(g, PrimitiveType.Box, "Pavement", centre + new Vector3(0f, 0.02f, 0f), new Vector3(inner, 0.03f, inner), Pavement);
+                GroundSurface.Asphalt(pavement, Vector2.One);
                 Buildings(g, layout, centre, block.size, rng);
                 break;
         }

@@ -5,6 +5,7 @@ using ZephDrive.Packages.Traffic;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
+using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Scenes;
@@ -24,24 +25,32 @@ public static class GameplayCityDrivingScene
 
     public static void Build()
     {
+        var town = BuildTown();
+        var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
+        controller.StartingPosition = town.start;
+        controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
+        controller.MapDraw = CityTasks.Build(EngineObject.FindObjectOfType<CityWorld>()!);
+        SpawnVehicle();
+    }
+
+    /// <summary>
+    /// Everything of the town but its play controller: the scenery, traffic, rules, props, interface and
+    /// the vehicle bridge. The caller adds the controller, then <see cref="SpawnVehicle"/>.
+    /// </summary>
+    public static (Transform start, CityHud hud) BuildTown()
+    {
         var layout = CityLayout.Load();
         var world = CityWorld.Create(layout);
         CityGround.Build(layout);
         var traffic = new GameObject("AmbientTraffic").AddComponent<AmbientTraffic>();
         traffic.roads = world.roads;
-        CityJunctions.Build(world, traffic);
+        var rules = CityJunctions.Build(world, traffic);
 
         var start = new GameObject(StartName);
         start.transform.position = world.StartPosition;
         start.transform.rotation = world.StartRotation;
-
-        // The bridge comes first: the controller writes the spawn pose onto it when it is created.
+        // The bridge comes before the controller, which writes the spawn pose onto it.
         new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
-        var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
-        controller.StartingPosition = start.transform;
-        controller.onVehicleArrived.Add(FitFuelTank);
-        controller.MapDraw = CityTasks.Build(world.roads, layout.bounds);
-        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
         var exits = new GameObject("CityExits");
         var sceneLoad = exits.AddComponent<CityDrivingSceneLoad>();
@@ -54,6 +63,8 @@ public static class GameplayCityDrivingScene
         pause.RaceIndex = layout.raceMarker.race;
         var hud = CityHud.Build(pause, sceneLoad, parking, races, layout.raceMarker.race);
         exits.AddComponent<OutOfFuelWatch>().Dialogue = hud.outOfFuel;
+        if (rules.keeper != null) rules.keeper.Display = hud.ruleScore;
+        new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
 
         var props = new GameObject("CityProps").transform;
         CityProps.FuelStation(props, layout.fuelStation).Prompt = hud.fuelDialogue.gameObject;
@@ -62,11 +73,17 @@ public static class GameplayCityDrivingScene
         foreach (var gate in layout.gates) CityProps.Gate(props, gate);
         CityProps.ParkingMarker(props, layout.parkingMarker).Prompt = hud.parkingPrompt;
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
+        return (start.transform, hud);
     }
 
-    private static void FitFuelTank(CarController car)
+    /// <summary>The spawner, created after the controller so the controller has placed the bridge first.</summary>
+    public static void SpawnVehicle() =>
+        new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
+
+    private static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
     {
         car.fuelConsumptionRate *= CityFuelUse;
-        if (car.GetComponent<FuelManagerPersistent>() == null) car.gameObject.AddComponent<FuelManagerPersistent>();
+        var tank = car.GetComponent<FuelManagerPersistent>() ?? car.gameObject.AddComponent<FuelManagerPersistent>();
+        tank.CManager = coins;
     }
 }

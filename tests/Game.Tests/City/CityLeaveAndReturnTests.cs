@@ -20,11 +20,13 @@ public class CityLeaveAndReturnTests
     }
 
     [Theory]
-    [InlineData("GarageButton", SceneNames.CarSelection)]
-    [InlineData("MenuButton", SceneNames.MainMenu)]
-    [InlineData("RacesButton", SceneNames.RaceEventSelection)]
-    [InlineData("ParkingButton", SceneNames.Gameplay_Parking)]
-    public void LeavingFromThePauseMenuAndComingBackPutsTheVehicleWhereItStood(string button, string target)
+    // the key that opens the menu or dialogue, the button pressed, the scene it leads to
+    [InlineData(KeyCode.P, "GarageButton", SceneNames.CarSelection)]
+    [InlineData(KeyCode.P, "MenuButton", SceneNames.MainMenu)]
+    [InlineData(KeyCode.P, "RacesButton", SceneNames.RaceEventSelection)]
+    [InlineData(KeyCode.P, "ParkingButton", SceneNames.Gameplay_Parking)]
+    [InlineData(KeyCode.Escape, "YesButton", SceneNames.MainMenu)]
+    public void LeavingAndComingBackPutsTheVehicleWhereItStood(KeyCode key, string button, string target)
     {
         using var f = CityFixture.Start();
         f.Drive(3f);
@@ -33,8 +35,8 @@ public class CityLeaveAndReturnTests
         var facing = f.car.transform.rotation;
         Assert.True(Vector3.Distance(stood, f.world.StartPosition) > 10f, "the vehicle drove away from the start");
 
-        f.game.Input.Tap(KeyCode.Escape);
-        f.game.Step();
+        f.game.Input.Tap(key);
+        f.game.Step(2);
         Assert.Equal(CityPauseMenu.PausedTimeScale, Time.timeScale);
         Assert.True(f.game.Click(button), button);
         f.game.RunUntil(() => f.InScene(target), 10, "leave for " + target);
