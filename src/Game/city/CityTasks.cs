@@ -31,7 +31,12 @@ public static class CityTasks
     private static readonly Material LockRed = new("TaskLocked", new Color(0.85f, 0.2f, 0.2f));
     private static readonly Material GateBlue = new("CheckpointGate", new Color(0.2f, 0.55f, 1f)) { emissionColor = new Color(0.05f, 0.15f, 0.4f) };
 
-    public static GameObject Build(CityWorld world) => Build(world.roads, world.layout.bounds);
+    /// <summary>For the town of "city.json": its roads (as the city world builds them) and its size.</summary>
+    public static GameObject Build()
+    {
+        var layout = CityLayout.Load();
+        return Build(layout.BuildRoadGraph(), layout.bounds);
+    }
 
     public static GameObject Build(RoadGraph roads, float halfSize, TaskCatalog? catalog = null)
     {
