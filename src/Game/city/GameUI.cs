@@ -31,6 +31,8 @@ public sealed class GameUI : Behaviour
     public float MiniMapHeight = 200f;
     /// <summary>Opens and closes the big map from the keyboard.</summary>
     public KeyCode MapKey = KeyCode.M;
+    /// <summary>The same from a gamepad: the small button left of centre (back / view).</summary>
+    public KeyCode MapPadButton = KeyCode.JoystickButton6;
 
     /// <summary>Shows the big map's picture; cropped to the window's shape so the map is never stretched.</summary>
     public RawImage? BigMapPicture;
@@ -68,7 +70,7 @@ public sealed class GameUI : Behaviour
     {
         SetPlayerIcon();
         HideIconsFromPlayerCamera();
-        if (Input.GetKeyDown(MapKey)) ShowBigMap(!isBigMapShown);
+        if (Input.GetKeyDown(MapKey) || Input.GetKeyDown(MapPadButton)) ShowBigMap(!isBigMapShown);
         if (showBigMapOnStart && !bigMapShownOnStart && VehicleManager.activePlayerVehicle != null)
         {
             bigMapShownOnStart = true;

@@ -53,8 +53,8 @@ public class CityMapTests
         Assert.True(f.Shown("MiniMap"));
         Assert.True(f.Shown(GameUI.GameplayUIName));
         Assert.False(big.enabled);
-        // Each opening starts over at the player and the default size.
-        f.game.Input.Tap(KeyCode.M);
+        // Each opening starts over at the player and the default size; a gamepad's back button opens it too.
+        f.game.Input.Tap(KeyCode.JoystickButton6);
         f.game.Step(2);
         Assert.Equal(ui.BigMapDefaultSize, big.orthographicSize);
         Assert.Equal(300f, big.transform.position.X, 0);
