@@ -99,4 +99,25 @@ public class CityTrafficTests
         Assert.Equal(48, f.game.Find<AmbientTraffic>()!.carCount);
         Assert.True(allocated == 0, $"600 frames of city driving allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void DrivingIntoATrafficCarCountsAsAHit()
+    {
+        using var f = CityFixture.Start();
+        var traffic = f.game.Find<AmbientTraffic>()!;
+        traffic.fixedDensity = 1;
+        f.game.Step(2);
+        var car = traffic.cars[0];
+        // Standing in the player's lane, 25 m ahead: a driver who wants no speed at all.
+        int lane = f.world.roads.NearestLane(f.car.transform.position + f.car.transform.forward * 25f, out float t, out _);
+        traffic.PlaceCar(car, lane, t * f.world.roads.GetLane(lane).Length, 0f);
+        car.cruiseKmh = 0f;
+        var stood = car.transform.position;
+        var counter = f.car.GetComponent<ZephDrive.Vehicles.CollisionHitCounter>()!;
+        int before = counter.hitCounter;
+        f.game.Input.Hold(KeyCode.W);
+        f.game.RunUntil(() => counter.hitCounter > before, 10, "the vehicle runs into the traffic car");
+        f.game.Input.Release(KeyCode.W);
+        Assert.True(Vector3.Distance(stood, car.transform.position) < 0.5f, "the traffic car is not pushed off its lane");
+    }
 }
