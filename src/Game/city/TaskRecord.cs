@@ -1,8 +1,12 @@
+using System.Text.Json.Serialization;
+using ZephDrive.Content;
+
 namespace ZephDrive.City;
 
 /// <summary>One task placed in the city as written in "tasks.json"; places are [x, z] on the ground.</summary>
 public sealed class TaskRecord
 {
+    [JsonConverter(typeof(EnumByName<TaskType>))]
     public TaskType type { get; set; }
     public string name { get; set; } = "";
     public int reward { get; set; }
@@ -10,6 +14,7 @@ public sealed class TaskRecord
     /// <summary>Minutes; 0 is no time limit.</summary>
     public float time { get; set; }
     public string description { get; set; } = "";
+    [JsonConverter(typeof(EnumByName<DifficultyLevel>))]
     public DifficultyLevel difficulty { get; set; }
     public int unlockAfter { get; set; } = -1;
     public string unlockInfo { get; set; } = "";

@@ -136,8 +136,8 @@ public class TaskModelTests
 
     [Theory]
     // A bad prerequisite is cleared; a kind spelt wrong or a place that is not [x, z] leaves nothing usable.
-    [InlineData("""{"types":[{"type":"GetCoins"}],"tasks":[{"type":"GetCoins","unlockAfter":5,"at":[1,2]}]}""", 1, "unlockAfter 5")]
-    [InlineData("""{"types":[{"type":"GetCoins"}],"tasks":[{"type":"GetCoins","at":[1]}]}""", 1, ".at must be [x, z]")]
+    [InlineData("""{"types":[{"type":"GetCoins"}],"tasks":[{"type":"GetCoins","unlockAfter":5,"at":[1,2]}]}""", 1, "tasks[0].unlockAfter")]
+    [InlineData("""{"types":[{"type":"GetCoins"}],"tasks":[{"type":"GetCoins","at":[1]}]}""", 1, "tasks[0].at")]
     [InlineData("""{"types":[{"type":"Coins"}],"tasks":[]}""", 0, "tasks.json")]
     [InlineData("""{"types":[],"tasks":[],"extra":1}""", 0, "extra")]
     [InlineData("""not json""", 0, "tasks.json")]
