@@ -21,6 +21,8 @@ public static class CityJunctions
         var g = world.roads;
         var rules = TrafficLayout.Place(new TrafficLevelRecord(), world.gameObject);
         var root = rules.transform;
+        // Poles, heads and sign plates are scenery the host can bake; only the lamps change.
+        rules.gameObject.isStatic = true;
         float mouth = traffic.junctionClearance;
 
         foreach (var signal in layout.signals)
