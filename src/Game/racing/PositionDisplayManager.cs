@@ -19,23 +19,36 @@ public sealed class PositionDisplayManager : Behaviour
     public Text? CurrentPosition;
     public Text? TotalParticipants;
 
+    private bool[] _written = Array.Empty<bool>();
+
     protected override void LateUpdate()
     {
         if (AllRacingParticipants.Length == 0)
         {
             AllRacingParticipants = FindObjectsOfType<RacePosition>();
             int n = AllRacingParticipants.Length;
-            if (n >= 1 && n <= 3)
-                for (int row = n; row < 4 && row < Display.Length; row++) SetRowShown(Display[row], false);
             if (n == 0) return;
+            // Rows past the field stay hidden; a board of four keeps its four when the field is larger.
+            for (int row = n; row < Display.Length; row++)
+                if (n <= 3 || row >= 4) SetRowShown(Display[row], false);
+            if (_written.Length < Display.Length) _written = new bool[Display.Length];
         }
         var all = AllRacingParticipants;
+        // Each racer ranks itself in its own after-frame step, some before and some after the others moved;
+        // ranking the unfinished ones again here gives the board one consistent order for this frame.
+        for (int i = 0; i < all.Length; i++)
+            if (all[i] != null && !all[i].Finished) all[i].RefreshPosition();
+        Array.Clear(_written);
         for (int i = 0; i < all.Length; i++)
         {
             var p = all[i];
             if (p == null || p.CurrentPosition < 1 || p.CurrentPosition > Display.Length) continue;
             Write(Display[p.CurrentPosition - 1], p.name, p.CurrentPosition, ColorOthers, p.Finished);
+            _written[p.CurrentPosition - 1] = true;
         }
+        // A row nobody holds this frame (two racers sharing a place) shows no stale name.
+        for (int row = 0; row < all.Length && row < Display.Length; row++)
+            if (!_written[row]) Write(Display[row], "", row + 1, ColorOthers, false);
         var player = GetPlayerPosition();
         if (player == null) return;
         int at = player.CurrentPosition;

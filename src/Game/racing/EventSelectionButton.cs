@@ -1,0 +1,25 @@
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+
+namespace ZephDrive.Racing;
+
+/// <summary>One event button: its lock picture, "completed / total" text and name. Locking makes its button and toggle refuse input.</summary>
+public sealed class EventSelectionButton : Behaviour
+{
+    public GameObject? Lock;
+    public Text? CompletedText;
+    public Text? Name;
+
+    public void LockButton() => SetLocked(true);
+
+    public void UnlockButton() => SetLocked(false);
+
+    private void SetLocked(bool locked)
+    {
+        var button = GetComponent<Button>();
+        if (button != null) button.interactable = !locked;
+        var toggle = GetComponent<Toggle>();
+        if (toggle != null) toggle.interactable = !locked;
+        if (Lock != null) Lock.SetActive(locked);
+    }
+}
