@@ -52,11 +52,11 @@ internal sealed class RaceDrive : IDisposable
     public RacePosition Standing => player.GetComponent<RacePosition>()!;
 
     /// <summary>Runs until the result screen's result exists; returns the seconds of racing after the release.</summary>
-    public float RaceToTheEnd(double maxSeconds)
+    public float RaceToTheEnd(double maxSeconds, Action? eachFrame = null)
     {
         game.RunUntil(() => manager.released, 12, "release of the grid");
         double t0 = Time.timeAsDouble;
-        game.RunUntil(() => manager.result != null, maxSeconds, "race result");
+        game.RunUntil(() => { eachFrame?.Invoke(); return manager.result != null; }, maxSeconds, "race result");
         return (float)(Time.timeAsDouble - t0);
     }
 
