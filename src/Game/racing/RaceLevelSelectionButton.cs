@@ -1,0 +1,41 @@
+using ZephDrive.Engine;
+using ZephDrive.Engine.UI;
+
+namespace ZephDrive.Racing;
+
+/// <summary>A cell of the flat race list: open while its key holds anything but 0; a cell open from the start writes 1 there each time.</summary>
+public sealed class RaceLevelSelectionButton : Behaviour
+{
+    public GameObject? Lock;
+    public string CompletedPlayerPrefName = "";
+    public bool isLocked;
+    public bool AlreadyUnlocked;
+
+    public void RefreshLock()
+    {
+        if (AlreadyUnlocked) RaceCareer.MarkCompleted(CompletedPlayerPrefName);
+        if (RaceCareer.IsOpened(CompletedPlayerPrefName))
+        {
+            isLocked = false;
+            UnlockButton();
+        }
+        else
+        {
+            LockButton();
+            isLocked = true;
+        }
+    }
+
+    public void LockButton() => SetLocked(true);
+
+    public void UnlockButton() => SetLocked(false);
+
+    private void SetLocked(bool locked)
+    {
+        var button = GetComponent<Button>();
+        if (button != null) button.interactable = !locked;
+        var toggle = GetComponent<Toggle>();
+        if (toggle != null) toggle.interactable = !locked;
+        if (Lock != null) Lock.SetActive(locked);
+    }
+}
