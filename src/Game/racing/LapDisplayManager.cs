@@ -17,7 +17,7 @@ public sealed class LapDisplayManager : Behaviour
 
     protected override void LateUpdate()
     {
-        if (RManager == null) RManager = FindObjectOfType<RaceManager>();
+        if (RManager == null) RManager = RaceManager.current;
         if (PlayerRacePosition == null)
         {
             var car = VehicleManager.activePlayerVehicle;

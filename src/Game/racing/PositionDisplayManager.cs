@@ -25,7 +25,7 @@ public sealed class PositionDisplayManager : Behaviour
     {
         if (AllRacingParticipants.Length == 0)
         {
-            AllRacingParticipants = FindObjectsOfType<RacePosition>();
+            AllRacingParticipants = RacePosition.Participants();
             int n = AllRacingParticipants.Length;
             if (n == 0) return;
             // Rows past the field stay hidden; a board of four keeps its four when the field is larger.

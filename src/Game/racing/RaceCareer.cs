@@ -7,6 +7,8 @@ namespace ZephDrive.Racing;
 /// The owner of the stored race progress: which races are completed, the chosen race and event, the
 /// return-to-events flag and the race settings. Nothing else reads or writes these keys.
 /// </summary>
+[OwnsPrefKeys(nameof(PrefKeys.SelectedRace), nameof(PrefKeys.SelectedEvent), nameof(PrefKeys.EnverEventSelection), nameof(PrefKeys.OpponentsNum),
+    nameof(PrefKeys.DamageValue), nameof(PrefKeys.Weather), nameof(PrefKeys.TimeValue))]
 public static class RaceCareer
 {
     /// <summary>Completed means the race's key holds exactly 1; a missing key or any other value does not count.</summary>

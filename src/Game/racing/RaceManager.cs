@@ -57,8 +57,22 @@ public sealed class RaceManager : Behaviour
         _completeNow = GameCompleteNow;
     }
 
+    /// <summary>The race controller of the loaded race scene, kept while it is enabled.</summary>
+    public static RaceManager? current { get; private set; }
+
+    static RaceManager() => GameEngine.RegisterReset(() => current = null);
+
+    protected override void OnEnable() => current = this;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
     protected override void Start()
     {
+        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(GameController.VehicleControlsUIName);
+        if (Gameplay_UI == null) Gameplay_UI = GameObject.Find("Gameplay_UI");
         var races = FindObjectOfType<Races>();
         if (races != null) RaceInfos = races.RaceInfos;
         SelectedRace = RaceCareer.SelectedRace;
@@ -83,7 +97,6 @@ public sealed class RaceManager : Behaviour
 
     protected override void LateUpdate()
     {
-        if (CheckPoints == null) CheckPoints = FindObjectOfType<CheckPointsManager>();
         if (!isInitialized || PlayerRacePosition == null || CheckPoints == null) return;
         if (PlayerRacePosition.Finished && CheckPoints.isLastCheckPointTriggered()) GameComplete();
     }
@@ -101,8 +114,6 @@ public sealed class RaceManager : Behaviour
     public void InitiateRace()
     {
         isInitialized = true;
-        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(GameController.VehicleControlsUIName);
-        if (Gameplay_UI == null) Gameplay_UI = GameObject.Find("Gameplay_UI");
         _player = VehicleManager.activePlayerVehicle ?? VehicleManager.firstVehicle;
         if (SelectedRace < 0 || SelectedRace >= RaceInfos.Length)
         {
@@ -110,7 +121,12 @@ public sealed class RaceManager : Behaviour
             return;
         }
         SelectedRaceInfo = RaceInfos[SelectedRace];
-        if (SelectedRaceInfo.RaceObject != null) SelectedRaceInfo.RaceObject.SetActive(true);
+        if (SelectedRaceInfo.RaceObject != null)
+        {
+            SelectedRaceInfo.RaceObject.SetActive(true);
+            // The race's own checkpoint chain.
+            if (CheckPoints == null) CheckPoints = SelectedRaceInfo.RaceObject.GetComponentInChildren<CheckPointsManager>();
+        }
         if (TargetDisplay != null) TargetDisplay.text = "Target: " + SelectedRaceInfo.Target;
         SetActive(VehicleControlsUI, false);
         SetActive(Gameplay_UI, false);

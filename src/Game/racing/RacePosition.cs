@@ -33,7 +33,21 @@ public sealed class RacePosition : Behaviour
 
     private int _shownPosition = -1;
 
-    protected override void Start() => AllRacingParticipants = FindObjectsOfType<RacePosition>();
+    private static readonly System.Collections.Generic.List<RacePosition> Enabled = new();
+
+    static RacePosition() => GameEngine.RegisterReset(Enabled.Clear);
+
+    /// <summary>Every racer in the scene now, in the order they arrived.</summary>
+    public static RacePosition[] Participants() => Enabled.ToArray();
+
+    protected override void OnEnable()
+    {
+        if (!Enabled.Contains(this)) Enabled.Add(this);
+    }
+
+    protected override void OnDisable() => Enabled.Remove(this);
+
+    protected override void Start() => AllRacingParticipants = Participants();
 
     protected override void LateUpdate()
     {

@@ -19,7 +19,7 @@ public sealed class RaceProgress : Behaviour
 
     protected override void LateUpdate()
     {
-        if (RManager == null) RManager = FindObjectOfType<RaceManager>();
+        if (RManager == null) RManager = RaceManager.current;
         if (PlayerRacePosition == null)
         {
             var car = VehicleManager.activePlayerVehicle;

@@ -47,13 +47,8 @@ public sealed class RaceSelectionSceneButtons : Behaviour
         LevelButtonsParent!.SetActive(true);
         if (Scroll == null) Scroll = LevelButtonsParent.GetComponentInParent<ScrollRect>();
 
-        TotalLevels = Prefs.HasKey(PrefKeys.TotalLevels) ? Prefs.GetInt(PrefKeys.TotalLevels) : TotalLevels;
-        UnlockedLevelsCount = Prefs.GetInt(PrefKeys.UnlockedLevelsCount);
-        if (UnlockedLevelsCount == 0)
-        {
-            UnlockedLevelsCount = 1;
-            Prefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
-        }
+        TotalLevels = LevelProgress.Current.TotalOr(TotalLevels);
+        UnlockedLevelsCount = LevelProgress.Current.OpenFirstLevel();
         var parent = LevelButtonsParent.transform;
         // The stored count is the level mode's; a list holding a different number of races shows the ones it has.
         int cells = Math.Clamp(TotalLevels, 0, parent.childCount);
