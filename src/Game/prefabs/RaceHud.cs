@@ -18,10 +18,10 @@ public sealed class RaceHud
 {
     public const string GameplayUIName = "Gameplay_UI";
     public const string CountDownName = "CountDown";
-    public const string LeaveRaceUIName = "LeaveRaceUI";
+    public const string LeaveRaceUIName = "ExitDialogue";
     public const string LeaveButtonName = "LeaveButton";
-    public const string LeaveYesName = "LeaveYesButton";
-    public const string LeaveNoName = "LeaveNoButton";
+    public const string LeaveYesName = "YesButton";
+    public const string LeaveNoName = "NoButton";
     public const string CompleteScreenName = "RaceCompleteScreen";
     public const string FailScreenName = "RaceFailScreen";
     public const string HomeButtonName = "HomeButton";
