@@ -146,7 +146,7 @@ public sealed class RaceHud
     private static GameObject BuildCompleteScreen(RaceManager manager)
     {
         var root = new GameObject(CompleteScreenName);
-        var box = MenuUi.Dialogue(root, 30, new Vector2(640f, 470f));
+        var box = MenuUi.Dialogue(root, 30, new Vector2(640f, 520f));
         var handler = root.AddComponent<RaceCompleteScreenHandler>();
         var coins = root.AddComponent<CoinsManager>();
         handler.Coins = coins;
@@ -192,9 +192,9 @@ public sealed class RaceHud
     {
         MenuUi.Label("PlaceTitle", box, "You finished", 22, MenuUi.TopCenter, new Vector2(0f, -80f), new Vector2(400f, 30f), MenuUi.DimText,
             TextAnchor.MiddleCenter);
-        position = MenuUi.Label("Position", box, "", 64, MenuUi.TopCenter, new Vector2(-20f, -108f), new Vector2(100f, 70f), MenuUi.LightText,
+        position = MenuUi.Label("Position", box, "", 60, MenuUi.TopCenter, new Vector2(-30f, -104f), new Vector2(120f, 90f), MenuUi.Accent,
             TextAnchor.MiddleRight, FontStyle.Bold);
-        postfix = MenuUi.Label("PositionPostfix", box, "", 30, MenuUi.TopCenter, new Vector2(40f, -112f), new Vector2(60f, 40f), MenuUi.LightText,
+        postfix = MenuUi.Label("PositionPostfix", box, "", 30, MenuUi.TopCenter, new Vector2(40f, -118f), new Vector2(60f, 50f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 

@@ -211,6 +211,8 @@ public sealed class RaceManager : Behaviour
         FadeOut(Gameplay_UI);
         FadeOut(VehicleControlsUI);
         SetActive(LeaveRaceUI, false);
+        // The finished car is no longer driven: it stands on its brakes behind the result screen.
+        if (_player != null) _player.canControl = false;
         VehicleManager.ChangeCamera(VehicleCamera.ThirdPerson);
     }
 

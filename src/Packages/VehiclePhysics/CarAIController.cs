@@ -129,6 +129,10 @@ public sealed class CarAIController : Behaviour
             // Held (a race grid): the reaction time runs from the moment of release.
             _reaction = startReaction;
             ResetProgressWatch();
+            // Standing still on purpose: not stuck.
+            _stuckTime = 0f;
+            _reverseTime = 0f;
+            if (c.direction != 1) c.SetDirection(1);
         }
         else if (_reaction > 0f)
         {
@@ -176,7 +180,7 @@ public sealed class CarAIController : Behaviour
         }
         if (desiredSpeed < 0.5f) { c.throttleInput = 0f; c.brakeInput = 1f; }
 
-        WatchForStuck(c, kmh);
+        if (c.canControl) WatchForStuck(c, kmh);
     }
 
     /// <summary>The path point with the driver's own line offset applied across the path's direction there.</summary>

@@ -30,7 +30,12 @@ public class RacePlayTests
         d.game.RunSeconds(RaceManager.CountDownDelay + 0.1);
         Assert.True(d.manager.CountDown!.activeSelf);
         d.game.RunSeconds(RaceManager.CountDownLength + RaceManager.GoDelay - 0.4);
-        foreach (var car in cars) Assert.False(car.canControl);
+        foreach (var car in cars)
+        {
+            Assert.False(car.canControl);
+            // A held car is waiting, not stuck: none has started to back off the grid.
+            Assert.Equal(1, car.direction);
+        }
         Assert.True(d.player.speed < 1f, "the player crept off the grid");
         d.game.RunSeconds(0.5);
         foreach (var car in cars) Assert.True(car.canControl);
