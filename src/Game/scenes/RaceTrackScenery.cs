@@ -183,6 +183,33 @@ public static class RaceTrackScenery
             var at = g.startLine + dir * d + right * (g.width * 0.5f + 8f);
             Solid(t, "LightPole", at + new Vector3(0f, 5f, 0f), rot, new Vector3(0.3f, 10f, 0.3f), Concrete, PrimitiveType.Cylinder);
         }
+        Flyover(t, g.startLine + right * 140f + dir * (length + 300f), g.startLine + right * 140f - dir * 900f);
+    }
+
+    /// <summary>A light plane crossing the airfield at its own pace, towing a banner on a line behind it.</summary>
+    private static void Flyover(Transform parent, Vector3 from, Vector3 to)
+    {
+        var plane = new GameObject("Plane");
+        plane.transform.SetParent(parent, false);
+        plane.transform.position = from + new Vector3(0f, 45f, 0f);
+        plane.transform.rotation = Rotation.Heading(Rotation.HeadingOf(to - from));
+        Primitives.AddPart(plane.transform, PrimitiveType.Box, "Fuselage", Vector3.Zero, new Vector3(1.2f, 1.2f, 7f), Facades[3]);
+        Primitives.AddPart(plane.transform, PrimitiveType.Box, "Wing", new Vector3(0f, 0.4f, 0.6f), new Vector3(10f, 0.15f, 1.5f), KerbRed);
+        Primitives.AddPart(plane.transform, PrimitiveType.Box, "Tail", new Vector3(0f, 0.9f, -3.2f), new Vector3(0.15f, 1.6f, 1f), KerbRed);
+        var tow = new GameObject("TowPoint");
+        tow.transform.SetParent(plane.transform, false);
+        tow.transform.localPosition = new Vector3(0f, -1.5f, -14f);
+        var move = plane.AddComponent<ConstantSpeedMove>();
+        var end = new GameObject("FlyoverEnd");
+        end.transform.SetParent(parent, false);
+        end.transform.position = to + new Vector3(0f, 45f, 0f);
+        move.target = end.transform;
+        move.speed = 28f;
+        var banner = new GameObject("Banner");
+        banner.transform.SetParent(parent, false);
+        banner.transform.rotation = plane.transform.rotation;
+        Primitives.AddPart(banner.transform, PrimitiveType.Box, "Cloth", Vector3.Zero, new Vector3(0.1f, 2.2f, 12f), Board);
+        banner.AddComponent<SyncPosition>().Target = tow.transform;
     }
 
     /// <summary>A checkered band across the road at <paramref name="at"/>.</summary>
