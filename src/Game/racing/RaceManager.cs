@@ -39,8 +39,6 @@ public sealed class RaceManager : Behaviour
     public GameObject? GCScreen;
     public GameObject? GFScreen;
     public Text? TargetDisplay;
-    /// <summary>Driver figures; the player's car gets the player's chosen one when the race is set up.</summary>
-    public Prefab[] Drivers = Array.Empty<Prefab>();
 
     /// <summary>The player's result once the race has ended, else null.</summary>
     public RaceResult? result { get; private set; }
@@ -144,11 +142,7 @@ public sealed class RaceManager : Behaviour
             standing.NoofLaps = SelectedRaceInfo.Laps;
             car.canControl = false;
         }
-        if (_player != null)
-        {
-            PlayerRacePosition = _player.GetComponent<RacePosition>();
-            if (Drivers.Length > 0 && _player.GetComponent<DynamicDriver>() == null) RaceField.Seat(_player.gameObject, Drivers, -1);
-        }
+        if (_player != null) PlayerRacePosition = _player.GetComponent<RacePosition>();
 
         for (int i = 0; i < all.Count; i++)
         {

@@ -50,7 +50,6 @@ public static class GamePlayRacingScene
 
         var manager = new GameObject(ControllerName).AddComponent<RaceManager>();
         RaceHud.Build(manager);
-        manager.Drivers = DriverFigures.All;
 
         // The controller writes the chosen race's grid place into the bridge when it starts.
         new GameObject("PlayerVehicleBridge").AddComponent<PlayerVehicleBridge>();
@@ -93,7 +92,6 @@ public static class GamePlayRacingScene
         field.Track = scenery;
         field.DriverPath = driverPath;
         field.PassingRoom = g.width * 0.5f - 1.4f;
-        field.Drivers = DriverFigures.All;
         field.Entrants = new RaceEntrant[record.opponents.Count];
         for (int k = 0; k < record.opponents.Count; k++)
         {

@@ -11,25 +11,6 @@ namespace ZephDrive.Game.Tests.Racing;
 
 public class DriverAndMoverTests
 {
-    [Theory]
-    [InlineData(2, 0, "DriverGreen")]
-    [InlineData(2, 1, "DriverGreen")]
-    [InlineData(-1, 1, "DriverBlue")]
-    [InlineData(-1, 0, "DriverRed")]
-    public void TheSeatedFigureIsTheFixedOneOrThePlayersChoice(int predefined, int chosen, string figure)
-    {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
-        Prefs.SetInt(PrefKeys.SelectedCharacter, chosen);
-        var car = VehicleFactory.Build(VehicleSpec.Sedan(), "Car", false);
-        var driver = RaceField.Seat(car.gameObject, DriverFigures.All, predefined);
-        game.Step();
-        Assert.NotNull(driver.DriverInstance);
-        Assert.Equal(figure, driver.DriverInstance!.name.Replace("(Clone)", ""));
-        Assert.Same(driver.Parent, driver.DriverInstance.transform.parent);
-        Assert.Equal(Vector3.Zero, driver.DriverInstance.transform.localPosition);
-        foreach (var line in new[] { "Driver 01", "Driver 02", "Driver 03" }) Assert.Contains(line, game.Log);
-    }
-
     [Fact]
     public void AMoverGoesToItsTargetAtItsSpeedAndACarriedObjectKeepsUp()
     {
