@@ -20,17 +20,6 @@ public static class RaceCells
     private static readonly Color Face = new(0.16f, 0.2f, 0.28f, 0.96f);
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
 
-    private static readonly ColorBlock Tints = new()
-    {
-        normalColor = new Color(0.9f, 0.9f, 0.9f, 1f),
-        highlightedColor = Color.white,
-        pressedColor = new Color(0.7f, 0.7f, 0.7f, 1f),
-        selectedColor = Color.white,
-        disabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
-        colorMultiplier = 1f,
-        fadeDuration = 0.1f,
-    };
-
     /// <summary>The race cell template of the event screen's race list.</summary>
     public static readonly Prefab RaceCell = new("RaceCell", () =>
     {
@@ -102,7 +91,7 @@ public static class RaceCells
         shade = lockShade.gameObject;
         var toggle = rt.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
-        toggle.colors = Tints;
+        toggle.colors = MenuUi.CellTints;
         toggle.graphic = chosen;
         var focus = rt.gameObject.AddComponent<MenuButtonFocus>();
         focus.Target = toggle;

@@ -14,12 +14,5 @@ public sealed class EventSelectionButton : Behaviour
 
     public void UnlockButton() => SetLocked(false);
 
-    private void SetLocked(bool locked)
-    {
-        var button = GetComponent<Button>();
-        if (button != null) button.interactable = !locked;
-        var toggle = GetComponent<Toggle>();
-        if (toggle != null) toggle.interactable = !locked;
-        if (Lock != null) Lock.SetActive(locked);
-    }
+    private void SetLocked(bool locked) => ZephDrive.Level.LevelSelectionButton.SetLocked(this, Lock, locked);
 }

@@ -1,5 +1,4 @@
 using ZephDrive.Engine;
-using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Racing;
 
@@ -30,12 +29,5 @@ public sealed class RaceLevelSelectionButton : Behaviour
 
     public void UnlockButton() => SetLocked(false);
 
-    private void SetLocked(bool locked)
-    {
-        var button = GetComponent<Button>();
-        if (button != null) button.interactable = !locked;
-        var toggle = GetComponent<Toggle>();
-        if (toggle != null) toggle.interactable = !locked;
-        if (Lock != null) Lock.SetActive(locked);
-    }
+    private void SetLocked(bool locked) => ZephDrive.Level.LevelSelectionButton.SetLocked(this, Lock, locked);
 }

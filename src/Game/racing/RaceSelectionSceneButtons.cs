@@ -1,5 +1,5 @@
 using System;
-using ZephDrive.Effects;
+using ZephDrive.Vehicles;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;

@@ -33,18 +33,6 @@ public static class LevelSelectionScene
     private static readonly Color CellFace = new(0.16f, 0.2f, 0.28f, 0.96f);
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
 
-    /// <summary>A locked cell stays solid, only darker, so the backdrop does not show through it.</summary>
-    private static readonly ColorBlock CellTints = new()
-    {
-        normalColor = new Color(0.9f, 0.9f, 0.9f, 1f),
-        highlightedColor = Color.white,
-        pressedColor = new Color(0.7f, 0.7f, 0.7f, 1f),
-        selectedColor = Color.white,
-        disabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
-        colorMultiplier = 1f,
-        fadeDuration = 0.1f,
-    };
-
     public static string CellName(int index) => CellPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     public static void Build()
@@ -165,7 +153,7 @@ public static class LevelSelectionScene
 
         var toggle = frame.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
-        toggle.colors = CellTints;
+        toggle.colors = MenuUi.CellTints;
         toggle.graphic = chosen;
         toggle.group = group;
         int level = index;

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using ZephDrive.Effects;
+using ZephDrive.Vehicles;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
@@ -203,6 +203,7 @@ public static class RaceSelectionScene
         var toggle = frame.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
         toggle.graphic = chosen;
+        toggle.colors = MenuUi.CellTints;
         toggle.group = group;
         int race = index;
         toggle.onValueChanged.Add(on =>

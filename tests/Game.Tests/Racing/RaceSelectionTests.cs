@@ -1,6 +1,6 @@
 using System;
 using Xunit;
-using ZephDrive.Effects;
+using ZephDrive.Vehicles;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
