@@ -51,16 +51,17 @@ public sealed class RaceHud
         ui.AddComponent<CanvasGroup>().alpha = 0f;
         ui.AddComponent<PLX_UIFade>().FadeSpeed = 2f;
         hud.Board = StandingsBoard(ui.transform);
-        var top = MenuUi.Image("LapPanel", ui.transform, MenuUi.TopCenter, new Vector2(0f, -14f), new Vector2(420f, 112f), HudPanel);
-        var lapLabel = MenuUi.Label("LapText", top.transform, "Lap 1/1", 34, MenuUi.TopCenter, new Vector2(0f, -4f), new Vector2(400f, 44f),
+        // Narrow enough to stay clear of the board in a 4:3 window.
+        var top = MenuUi.Image("LapPanel", ui.transform, MenuUi.TopCenter, new Vector2(0f, -14f), new Vector2(340f, 112f), HudPanel);
+        var lapLabel = MenuUi.Label("LapText", top.transform, "Lap 1/1", 34, MenuUi.TopCenter, new Vector2(0f, -4f), new Vector2(320f, 44f),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
         hud.Laps = ui.AddComponent<LapDisplayManager>();
         hud.Laps.Display = lapLabel;
         hud.Laps.RManager = manager;
-        var target = MenuUi.Label("TargetText", top.transform, "", 18, MenuUi.TopCenter, new Vector2(0f, -48f), new Vector2(400f, 24f),
+        var target = MenuUi.Label("TargetText", top.transform, "", 18, MenuUi.TopCenter, new Vector2(0f, -48f), new Vector2(320f, 24f),
             MenuUi.Accent, TextAnchor.MiddleCenter);
         manager.TargetDisplay = target;
-        var bar = MenuUi.Slider("ProgressBar", top.transform, MenuUi.BottomCenter, new Vector2(-24f, 4f), 330f, 0f, 100f);
+        var bar = MenuUi.Slider("ProgressBar", top.transform, MenuUi.BottomCenter, new Vector2(-26f, 4f), 260f, 0f, 100f);
         bar.interactable = false;
         bar.handleRect!.gameObject.SetActive(false);
         var percent = MenuUi.Label("ProgressText", top.transform, "0", 18, MenuUi.BottomRight, new Vector2(-12f, 10f), new Vector2(50f, 28f),
