@@ -32,6 +32,8 @@ public sealed class EventSelectionHandler : Behaviour
     public Text? EventName, EventProgress, RaceName, TargetValue, OnCompleteRewardValue, RaceType, TrackLengthValue, TrackSurfaceValue, LapsValue, BonusValue;
     public Image? EventImage;
     public GameObject? BonusParent;
+    /// <summary>What the keyboard starts on in each panel (the panel's way forward).</summary>
+    public GameObject? MainMenuFocus, EventSelectionFocus, LevelSelectionFocus;
 
     private readonly Action _enterMain, _enterEvents, _enterRaces;
 
@@ -114,6 +116,7 @@ public sealed class EventSelectionHandler : Behaviour
         SetActive(LevelSelectionUI, false);
         SetActive(MainMenuUI, true);
         if (Fade != null) Fade.FadeOut();
+        Focus(MainMenuFocus);
     }
 
     public void EnterEventSelection()
@@ -122,6 +125,7 @@ public sealed class EventSelectionHandler : Behaviour
         SetActive(LevelSelectionUI, false);
         SetActive(MainMenuUI, false);
         if (Fade != null) Fade.FadeOut();
+        Focus(EventSelectionFocus);
     }
 
     public void EnterLevelSelection()
@@ -130,6 +134,12 @@ public sealed class EventSelectionHandler : Behaviour
         SetActive(LevelSelectionUI, true);
         if (Fade != null) Fade.FadeOut();
         InitializeLevelSelection();
+        Focus(LevelSelectionFocus);
+    }
+
+    private static void Focus(GameObject? target)
+    {
+        if (target != null && target.activeInHierarchy) EventSystem.current?.SetSelectedGameObject(target);
     }
 
     public void EventPressedWithEventID(int eventID) => ShowEventInfoWithEventID(eventID);

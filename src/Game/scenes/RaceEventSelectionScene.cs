@@ -72,6 +72,7 @@ public static class RaceEventSelectionScene
         var play = MenuUi.Button(PlayButtonName, t, "PLAY", MenuUi.TopLeft, new Vector2(60f, -130f), new Vector2(360f, 80f), MenuUi.Style.Primary,
             Click(sounds, handler.MainMenuPlayPressed), 34);
         MenuScreen.FirstSelection(play);
+        handler.MainMenuFocus = play.gameObject;
 
         var box = MenuUi.Box("SettingsPanel", t, new Vector2(560f, 300f));
         box.rectTransform.anchorMin = box.rectTransform.anchorMax = box.rectTransform.pivot = MenuUi.TopLeft;
@@ -140,8 +141,8 @@ public static class RaceEventSelectionScene
 
         MenuUi.Button(EventsBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
             Click(sounds, handler.EventSelectionBackPressed), 20);
-        MenuUi.Button(EventsNextName, t, "RACES", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
-            Click(sounds, handler.EventSelectionNextPressed), 26);
+        handler.EventSelectionFocus = MenuUi.Button(EventsNextName, t, "RACES", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
+            Click(sounds, handler.EventSelectionNextPressed), 26).gameObject;
         panel.SetActive(false);
         return panel;
     }
@@ -178,8 +179,8 @@ public static class RaceEventSelectionScene
 
         MenuUi.Button(RacesBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
             Click(sounds, handler.LevelSelectionBackPressed), 20);
-        MenuUi.Button(RacesNextName, t, "RACE!", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
-            Click(sounds, handler.LevelSelectionNextPressed), 28);
+        handler.LevelSelectionFocus = MenuUi.Button(RacesNextName, t, "RACE!", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
+            Click(sounds, handler.LevelSelectionNextPressed), 28).gameObject;
         panel.SetActive(false);
         return panel;
     }

@@ -141,6 +141,23 @@ public class RaceSelectionTests
         game.RunUntil(() => game.Find<RaceManager>() != null, 10, "race scene");
     }
 
+    [Fact]
+    public void TheKeyboardAloneGetsFromThePlayButtonIntoARace()
+    {
+        using var game = Open(SceneNames.RaceEventSelection);
+        var h = game.Find<EventSelectionHandler>()!;
+        game.Input.Tap(KeyCode.Return);
+        game.RunSeconds(EventSelectionHandler.PanelSwitchDelay + 0.2);
+        Assert.True(h.EventSelectionUI!.activeSelf);
+        game.Input.Tap(KeyCode.Return);
+        game.RunSeconds(EventSelectionHandler.PanelSwitchDelay + 0.2);
+        Assert.True(h.LevelSelectionUI!.activeSelf);
+        game.Input.Tap(KeyCode.Return);
+        game.Step(2);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.SelectedRace));
+        game.RunUntil(() => game.Find<RaceManager>() != null, 10, "race scene");
+    }
+
     [Theory]
     // Opponent choices are 3, 4, 5: n = next, p = previous; the list does not wrap.
     [InlineData(0, "", 3)]
