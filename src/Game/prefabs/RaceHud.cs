@@ -195,7 +195,7 @@ public sealed class RaceHud
             TextAnchor.MiddleCenter);
         position = MenuUi.Label("Position", box, "", 60, MenuUi.TopCenter, new Vector2(-30f, -104f), new Vector2(120f, 90f), MenuUi.Accent,
             TextAnchor.MiddleRight, FontStyle.Bold);
-        postfix = MenuUi.Label("PositionPostfix", box, "", 30, MenuUi.TopCenter, new Vector2(40f, -118f), new Vector2(60f, 50f), MenuUi.Accent,
+        postfix = MenuUi.Label("PositionPostfix", box, "", 30, MenuUi.TopCenter, new Vector2(54f, -118f), new Vector2(60f, 50f), MenuUi.Accent,
             TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 
