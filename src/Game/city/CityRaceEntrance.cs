@@ -18,7 +18,7 @@ public sealed class CityRaceEntrance : Behaviour
 
     public void StartRaceWithRaceIndex(int raceIndex)
     {
-        Prefs.SetInt(PrefKeys.SelectedRace, raceIndex);
+        ZephDrive.Racing.RaceCareer.SelectedRace = raceIndex;
         CityExitFade.Run(this, BlackFade, _initiate);
     }
 
