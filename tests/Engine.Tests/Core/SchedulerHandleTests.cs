@@ -58,7 +58,7 @@ public class SchedulerHandleTests
         Assert.False(first.isPending);
         Assert.True(h.IsInvoking(h.ping));
         Frames(30);
-        Assert.Equal(1, h.events.FindAll(e => e == "ping").Count);
+        Assert.Single(h.events, e => e == "ping");
         Assert.False(second.isPending);
 
         int pongs = h.events.FindAll(e => e == "pong").Count;
