@@ -8,8 +8,9 @@ namespace ZephDrive.Engine.Physics;
 /// Mouse events on colliders: the collider under the pointer gets OnMouseDown when the left button goes
 /// down, OnMouseDrag every frame it stays down and OnMouseUp when it is let go, wherever the pointer is by
 /// then. The pointer is cast through the cameras the player sees, topmost first; a camera that paints its
-/// whole viewport hides the ones below it. A press on a UI widget stays with the UI. Runs right after the
-/// input snapshot, before the frame's updates; it joins the frame with the physics.
+/// whole viewport hides the ones below it. A press on a UI widget stays with the UI, and trigger volumes are
+/// looked through (a checkpoint around a button must not swallow its clicks). Runs right after the input
+/// snapshot, before the frame's updates; it joins the frame with the physics.
 /// </summary>
 internal sealed class MousePicker : IEngineSystem
 {
@@ -52,7 +53,8 @@ internal sealed class MousePicker : IEngineSystem
             // A camera drawing into a texture is seen through whatever shows that texture, not at this point.
             if (camera.targetTexture != null || !camera.pixelRect.Contains(screen)) continue;
             var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
-            if (Physics.Raycast(ray.origin, ray.direction, out var hit, camera.farClipPlane, camera.cullingMask & Physics.DefaultRaycastLayers))
+            if (Physics.Raycast(ray.origin, ray.direction, out var hit, camera.farClipPlane,
+                    camera.cullingMask & Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
             {
                 found = hit.collider.gameObject;
                 break;

@@ -134,6 +134,22 @@ public class MousePickerTests
         Assert.Equal(expected, got);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATriggerVolumeInFrontIsLookedThroughEvenWhenQueriesHitTriggers(bool queriesHitTriggers)
+    {
+        var r = Scene();
+        ZephDrive.Engine.Physics.Physics.queriesHitTriggers = queriesHitTriggers;
+        var volume = NewBox("Checkpoint", new Vector3(0f, 1f, -4f));
+        volume.GetComponent<BoxCollider>()!.isTrigger = true;
+        GameEngine.Tick(1f / 60f);
+        Frame(Centre, held: true);
+        Frame(Centre, held: false);
+        Assert.Empty(volume.calls);
+        Assert.Equal(new[] { "down", "up" }, r.calls);
+    }
+
     [Fact]
     public void ACameraOnlyPicksInsideItsViewport()
     {
