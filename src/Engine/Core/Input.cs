@@ -21,10 +21,11 @@ public static class Input
     private static readonly Dictionary<string, float> HostAxes = new(StringComparer.Ordinal);
     private static readonly List<char> TypedChars = new();
 
-    // Rates suit driving, the one thing the axes steer: the pedals build in 0.4 s and let go in 0.2 s,
-    // steering builds in about half a second so a tap gives a small correction.
-    private static readonly InputAxis Horizontal = new("Horizontal", KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, 2.2f, 4f);
-    private static readonly InputAxis Vertical = new("Vertical", KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow, 2.5f, 5f);
+    // Rates suit driving, the one thing the axes steer: the pedals build in 0.4 s and let go in 0.2 s, and
+    // going from throttle to brake is immediate; steering builds in about half a second so a tap gives a
+    // small correction, and steering the other way first winds back, as a wheel does.
+    private static readonly InputAxis Horizontal = new("Horizontal", KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, 2.2f, 4f, snap: false);
+    private static readonly InputAxis Vertical = new("Vertical", KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow, 2.5f, 5f, snap: true);
 
     /// <summary>Raw state written by the host (window, headless test).</summary>
     public static readonly InputDevice device = new();
@@ -91,7 +92,15 @@ public static class Input
     {
         float target = KeyTarget(axis);
         float v = axis.value;
-        if (target != 0f && v != 0f && MathF.Sign(target) != MathF.Sign(v)) v = 0f;
+        if (target != 0f && v != 0f && MathF.Sign(target) != MathF.Sign(v))
+        {
+            if (!axis.snap)
+            {
+                axis.value = Mathf.MoveTowards(v, 0f, MathF.Max(0f, axis.gravity) * dt);
+                return;
+            }
+            v = 0f;
+        }
         float rate = target == 0f ? axis.gravity : axis.sensitivity;
         axis.value = Mathf.MoveTowards(v, target, MathF.Max(0f, rate) * dt);
     }

@@ -39,20 +39,34 @@ public class InputAxisTests
     }
 
     [Fact]
-    public void ReleasingFallsBackAndReversingSnapsThroughZero()
+    public void ReleasingFallsBack()
     {
         Input.device.SetKey(KeyCode.W, true);
         Frames(60);
         Input.device.SetKey(KeyCode.W, false);
         Frames(6);
         Assert.Equal(0.5f, Input.GetAxis("Vertical"), 3);
+        Frames(7);
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+    }
 
-        Input.device.SetKey(KeyCode.D, true);
+    [Theory]
+    // The pedals go from throttle to brake at once...
+    [InlineData("Vertical", KeyCode.W, KeyCode.S, 1, -2.5f / 60f)]
+    [InlineData("Vertical", KeyCode.S, KeyCode.W, 3, 7.5f / 60f)]
+    // ...the steering winds back through the centre first (4 a second, so 15 or 16 frames as the sums
+    // round), then builds the other way.
+    [InlineData("Horizontal", KeyCode.D, KeyCode.A, 1, 1f - 4f / 60f)]
+    [InlineData("Horizontal", KeyCode.D, KeyCode.A, 16, 0f)]
+    [InlineData("Horizontal", KeyCode.A, KeyCode.D, 26, 10 * 2.2f / 60f)]
+    public void PressingTheOtherWaySnapsThePedalsButWindsTheSteeringBack(string axis, KeyCode first, KeyCode then, int frames, float expected)
+    {
+        Input.device.SetKey(first, true);
         Frames(60);
-        Input.device.SetKey(KeyCode.D, false);
-        Input.device.SetKey(KeyCode.A, true);
-        Frames(1);
-        Assert.Equal(-2.2f / 60f, Input.GetAxis("Horizontal"), 3);
+        Input.device.SetKey(first, false);
+        Input.device.SetKey(then, true);
+        Frames(frames);
+        Assert.Equal(expected, Input.GetAxis(axis), 2.2f / 60f);
     }
 
     [Fact]
