@@ -6,7 +6,7 @@ namespace ZephDrive.Engine;
 
 /*
  * One frame, in this order (GameEngine.Tick):
- *  1. input snapshot
+ *  1. input snapshot, then mouse events on colliders (OnMouseDown/Drag/Up) and the UI's pointer and keys
  *  2. fixed steps while the scaled accumulator allows: FixedUpdate -> physics step -> trigger/contact callbacks
  *  3. Start for behaviours new since the last frame, then Update
  *  4. due invokes and coroutines
