@@ -21,8 +21,8 @@ public static class LevelsBench
         int level = args.Length > 0 && int.TryParse(args[0], out int l) && l >= 0 && l < 10 ? l : 9;
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1200;
         using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
-        Prefs.SetInt(PrefKeys.TotalLevels, 10);
-        Prefs.SetInt(PrefKeys.SelectedLevel, level);
+        LevelProgress.Current.SetTotal(10);
+        LevelProgress.Current.Select(level);
         game.LoadScene(SceneNames.GamePlay_Parking);
         var controller = GameController.Instance!;
         game.RunUntil(() => VehicleManager.activePlayerVehicle != null, 2, "vehicle arrival");

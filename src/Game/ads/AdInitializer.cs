@@ -3,7 +3,9 @@ using System.Globalization;
 using ZephDrive.Engine;
 using ZephDrive.Game;
 using ZephDrive.Packages.AdNetworks;
+using ZephDrive.Level;
 using ZephDrive.Shell;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Ads;
 
@@ -212,7 +214,7 @@ public sealed class AdInitializer : Behaviour
     public static void ShowGamePlayStartAdd()
     {
         RaiseRatingEvent(PrefKeys.GameStart);
-        AnalyticsLog.LogEvent("GamePlay Start " + Prefs.GetInt(PrefKeys.SelectedLevel).ToString(CultureInfo.InvariantCulture));
+        AnalyticsLog.LogEvent("GamePlay Start " + LevelProgress.Current.Selected.ToString(CultureInfo.InvariantCulture));
         ShowAdAndIcons(AdvertisementEventType.GameplayStart);
     }
 
@@ -449,12 +451,7 @@ public sealed class AdInitializer : Behaviour
         }
     }
 
-    // The balance has no upper bound in the game, but it must not wrap round to a negative number.
-    private static void AddCoins(int amount)
-    {
-        long total = (long)Prefs.GetInt(PrefKeys.TotalCoins) + amount;
-        Prefs.SetInt(PrefKeys.TotalCoins, (int)Math.Min(int.MaxValue, total));
-    }
+    private static void AddCoins(int amount) => Purse.Current.Add(Currency.Coins, amount);
 
     private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

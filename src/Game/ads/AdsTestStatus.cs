@@ -1,7 +1,9 @@
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Packages.AdNetworks;
+using ZephDrive.Level;
 using ZephDrive.Shell;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Ads;
 
@@ -34,7 +36,7 @@ public sealed class AdsTestStatus : Behaviour
     protected override void LateUpdate()
     {
         if (label == null) return;
-        int coins = Prefs.GetInt(PrefKeys.TotalCoins);
+        int coins = Purse.Current.Coins;
         bool ready = AdInitializer.CanShowRewardedVideo();
         // Rebuild the text only when something shown on it changed.
         if (coins == _coins && fillOn == _filled && ready == _ready) return;

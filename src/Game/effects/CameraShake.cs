@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZephDrive.Engine;
 
 namespace ZephDrive.Effects;
 
@@ -10,4 +11,13 @@ public sealed class CameraShake : ShakeEffect
     public void ShakeCamera(float amount, float duration) => Feed(amount, duration);
 
     protected override Vector3 Tilt(Vector3 r) => new(r.X, r.Y, 0f);
+
+    // Vehicles look for the scene's shake on every frame; the registry spares them a walk of the scene.
+    protected override void OnEnable() => Registry<CameraShake>.Add(this);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Registry<CameraShake>.Remove(this);
+    }
 }

@@ -1,6 +1,5 @@
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
-using ZephDrive.Shell;
 
 namespace ZephDrive.Level;
 
@@ -25,8 +24,8 @@ public sealed class GameCompleteCheck : Behaviour
         if (_GC.isCollided)
         {
             controller.GameComplete();
-            Prefs.SetInt(PrefKeys.GameCompleteReward, OnCompleteReward);
-            controller.TotalScore += OnCompleteReward;
+            LevelProgress.Current.RecordFinishReward(OnCompleteReward);
+            controller.IncreamentScore(OnCompleteReward);
             Log.Info("Game is Completed .......!!!!!!!!!!");
         }
         else

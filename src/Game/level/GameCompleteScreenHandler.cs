@@ -6,8 +6,9 @@ using ZephDrive.Shell;
 namespace ZephDrive.Level;
 
 /// <summary>
-/// Fills the level-complete screen each time it is shown: the level's reward, the stars given and
-/// reward x stars. (The coins actually added for a parking finish are reward x (stars + 1).)
+/// Fills the level-complete screen each time it is shown, from the result the results screens hand
+/// it: the level's reward, the stars given and reward x stars. (The coins actually added for a
+/// parking finish are reward x (stars + 1).)
 /// </summary>
 public sealed class GameCompleteScreenHandler : Behaviour
 {
@@ -17,14 +18,26 @@ public sealed class GameCompleteScreenHandler : Behaviour
     public GameObject?[] Stars = Array.Empty<GameObject?>();
     public Text? Multiplier;
 
+    private LevelResult? _result;
+
+    /// <summary>The result shown; setting it while the screen is up refreshes the screen.</summary>
+    public LevelResult? Result
+    {
+        get => _result;
+        set
+        {
+            _result = value;
+            if (isActiveAndEnabled) Fill();
+        }
+    }
+
     protected override void OnEnable() => Fill();
 
     public void Fill()
     {
-        var controller = GameController.Instance;
-        if (controller == null) return;
-        int reward = controller.selectedLevelInfo?.OnCompleteReward ?? 0;
-        int stars = controller.StarsGiven;
+        if (_result == null) return;
+        int reward = _result.Reward;
+        int stars = _result.Stars;
         if (Multiplier != null) Multiplier.text = PrefKeys.Num(stars) + "X";
         if (Reward != null) Reward.text = PrefKeys.Num(reward);
         if (TotalReward != null) TotalReward.text = PrefKeys.Num(reward * stars);

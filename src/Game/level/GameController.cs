@@ -7,6 +7,7 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Level;
 
@@ -66,9 +67,8 @@ public sealed class GameController : Behaviour
     public LevelInfo? selectedLevelInfo;
     /// <summary>The player vehicle, once it has arrived.</summary>
     public GameObject? selectedVehicle;
-    /// <summary>The coin balance while the level runs; written to "TotalCoins" every frame.</summary>
-    public int TotalScore;
-    private int _writtenScore;
+    /// <summary>The coin balance while the level runs; the purse keeps it, so coins earned elsewhere count too.</summary>
+    public int TotalScore => Purse.Current.Coins;
     public int levelNo;
     public bool gameFailedOrCompleted;
     /// <summary>Parking remark texts, worst first, best last.</summary>
@@ -87,24 +87,31 @@ public sealed class GameController : Behaviour
     public bool shouldGameFailOnMaxAllowedCollisions = true;
     public bool ignoreTrafficSignalViolations;
     public NotificationCentre? Notif;
+    /// <summary>The results screens the outcome is handed to; the scene builder wires them.</summary>
+    public GameplayScreensHandler? Screens;
 
-    private enum Ending { None, Complete, Failed, TimeUp, FailedAtOnce }
+    /// <summary>The outcome of the level, once it has ended.</summary>
+    public LevelResult? Result { get; private set; }
 
-    private Ending _ending;
+    /// <summary>How the level ended; none while it runs.</summary>
+    private LevelEnding? _ending;
     private bool _playing;
     private int _shownScore = int.MinValue;
     private TextAppearence? _typewriter;
+    private int _coinsAtStart;
     private readonly Action _showOk;
     private readonly Action _showGo;
+    private readonly Action<Currency> _purseChanged;
 
     public GameController()
     {
         _showOk = ShowObjectiveOk;
         _showGo = ShowObjectiveGo;
+        _purseChanged = OnPurseChanged;
     }
 
     /// <summary>True while the objective screen, the countdown and play have not yet given way to an ending.</summary>
-    public bool isPlaying => _playing && _ending == Ending.None;
+    public bool isPlaying => _playing && _ending == null;
 
     protected override void Awake() => Instance = this;
 
@@ -113,12 +120,26 @@ public sealed class GameController : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    protected override void OnEnable()
+    {
+        Purse.Current.Changed += _purseChanged;
+        ShowScore();
+    }
+
+    protected override void OnDisable() => Purse.Current.Changed -= _purseChanged;
+
+    private void OnPurseChanged(Currency currency)
+    {
+        if (currency == Currency.Coins) ShowScore();
+    }
+
     protected override void Start()
     {
         if (Notif == null) Notif = FindObjectOfType<NotificationCentre>();
-        levelNo = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
-        TotalScore = Prefs.GetInt(PrefKeys.TotalCoins);
-        _writtenScore = TotalScore;
+        // Looked up once here rather than when the vehicle arrives, which is decided frame by frame.
+        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
+        levelNo = LevelProgress.Current.Selected;
+        _coinsAtStart = Purse.Current.Coins;
         ShowScore();
         SetActive(TryAgainText, false);
         SetActive(GameplayUI, false);
@@ -131,13 +152,6 @@ public sealed class GameController : Behaviour
 
     protected override void Update()
     {
-        // While a level runs its total is the balance. Coins earned elsewhere meanwhile (a card gift, a
-        // rewarded video) are taken into the total rather than overwritten, so none are lost.
-        int stored = Prefs.GetInt(PrefKeys.TotalCoins);
-        if (stored != _writtenScore) TotalScore += stored - _writtenScore;
-        Prefs.SetInt(PrefKeys.TotalCoins, TotalScore);
-        _writtenScore = TotalScore;
-        ShowScore();
         if (!isInitialized)
         {
             var car = VehicleManager.activePlayerVehicle ?? VehicleManager.firstVehicle;
@@ -254,7 +268,6 @@ public sealed class GameController : Behaviour
             effect.StartBlinking();
             Invoke(StopBlinking, BlinkTime);
         }
-        if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
         // A vehicle that arrives after play started keeps its controls.
         if (!_playing)
         {
@@ -318,7 +331,7 @@ public sealed class GameController : Behaviour
     private void StartPlay()
     {
         // A level that already ended during the countdown must not come back to life.
-        if (_ending != Ending.None) return;
+        if (_ending != null) return;
         _playing = true;
         SetActive(ObjectiveScreen, false);
         SetActive(CountDown, false);
@@ -344,22 +357,22 @@ public sealed class GameController : Behaviour
 
     public void GameComplete()
     {
-        if (!BeginEnding(Ending.Complete, "Game Complete")) return;
+        if (!BeginEnding(LevelEnding.Complete, "Game Complete")) return;
         var level = selectedLevelInfo;
-        if (level != null && level.UnlockID >= 0) Prefs.SetInt(PrefKeys.Lock(level.UnlockPrefix, level.UnlockID), 1);
+        if (level != null) LevelProgress.Current.UnlockItem(level.UnlockPrefix, level.UnlockID);
         Invoke(HandOverToResults, CompleteDelay);
     }
 
     public void GameFailed()
     {
-        if (!BeginEnding(Ending.Failed, "Game Failed")) return;
+        if (!BeginEnding(LevelEnding.Failed, "Game Failed")) return;
         Invoke(GameFailedNow, FailedDelay);
     }
 
     /// <summary>The clock's time-up reaction, bound in the scene.</summary>
     public void timeUp()
     {
-        if (!BeginEnding(Ending.TimeUp, "Time Up")) return;
+        if (!BeginEnding(LevelEnding.TimeUp, "Time Up")) return;
         Invoke(ShowTimeUp, TimeUpDelay);
     }
 
@@ -369,16 +382,17 @@ public sealed class GameController : Behaviour
     /// </summary>
     public void GameFailedNow()
     {
-        if (_ending == Ending.Complete || _ending == Ending.TimeUp)
+        if (_ending == LevelEnding.Complete || _ending == LevelEnding.TimeUp)
         {
             Log.Info("Level already ended; the failure screen is not shown");
             return;
         }
-        if (_ending == Ending.None)
+        if (_ending == null)
         {
-            _ending = Ending.FailedAtOnce;
+            _ending = LevelEnding.Failed;
             gameFailedOrCompleted = true;
             if (TimeController != null) TimeController.StopTimer();
+            Result = ResultOf(LevelEnding.Failed);
         }
         Time.timeScale = FailedTimeScale;
         SetActive(TryAgainText, false);
@@ -386,13 +400,14 @@ public sealed class GameController : Behaviour
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
-    private bool BeginEnding(Ending ending, string what)
+    private bool BeginEnding(LevelEnding ending, string what)
     {
-        if (gameFailedOrCompleted || _ending != Ending.None) return false;
+        if (gameFailedOrCompleted || _ending != null) return false;
         gameFailedOrCompleted = true;
         _ending = ending;
         Log.Info(what);
         if (TimeController != null) TimeController.StopTimer();
+        Result = ResultOf(ending);
         SetAllActive(GameFCDisables, false);
         for (int i = 0; i < GameFCHideOuts.Length; i++) FadeOut(GameFCHideOuts[i]);
         SetAllActive(GameFCEnables, true);
@@ -404,9 +419,16 @@ public sealed class GameController : Behaviour
 
     private void HandOverToResults()
     {
-        GameplayScreensHandler.LevelDidCompleted();
+        // Stars and finish rewards may arrive after the ending began; the result is taken as it stands now.
+        Result = ResultOf(LevelEnding.Complete);
+        var screens = Screens != null ? Screens : GameplayScreensHandler.Instance;
+        if (screens != null) screens.LevelDidCompletedNonStatic(Result);
+        else Log.Warning("No results screens in this scene");
         AdInitializer.ShowGameCompleteScreenAdd();
     }
+
+    private LevelResult ResultOf(LevelEnding ending) =>
+        new(levelNo, ending, StarsGiven, selectedLevelInfo?.OnCompleteReward ?? 0, Purse.Current.Coins - _coinsAtStart);
 
     private void ShowTimeUp()
     {
@@ -447,7 +469,7 @@ public sealed class GameController : Behaviour
     {
         StarsGiven = EvalualteStarsFromParkingRemarks(remarksIndex);
         int reward = selectedLevelInfo?.OnCompleteReward ?? 0;
-        TotalScore += reward * (StarsGiven + 1);
+        IncreamentScore(reward * (StarsGiven + 1));
     }
 
     // Other operations.
@@ -475,7 +497,7 @@ public sealed class GameController : Behaviour
         selectedVehicle.transform.rotation = start.rotation;
     }
 
-    public void IncreamentScore(int score) => TotalScore += score;
+    public void IncreamentScore(int score) => Purse.Current.Add(Currency.Coins, score);
 
     public void ShowNotificationWithText(string text)
     {
@@ -486,9 +508,10 @@ public sealed class GameController : Behaviour
 
     private void ShowScore()
     {
-        if (TotalScoreText == null || _shownScore == TotalScore) return;
-        _shownScore = TotalScore;
-        TotalScoreText.text = PrefKeys.Num(TotalScore);
+        int coins = TotalScore;
+        if (TotalScoreText == null || _shownScore == coins) return;
+        _shownScore = coins;
+        TotalScoreText.text = PrefKeys.Num(coins);
     }
 
     private static void SetActive(GameObject? go, bool active)

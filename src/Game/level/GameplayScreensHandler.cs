@@ -1,6 +1,7 @@
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Level;
 
@@ -31,6 +32,13 @@ public sealed class GameplayScreensHandler : Behaviour
     public GameObject? RandomCardScreen;
     /// <summary>Offer the card gift before the level-complete screen.</summary>
     public bool GiveCardOnLevelComplete;
+    /// <summary>The card gift on <see cref="RandomCardScreen"/>; it is told which level was played.</summary>
+    public RandomCardGiftGenerator? CardGift;
+    /// <summary>Fills the level-complete screen; found on <see cref="GCScreen"/> when empty.</summary>
+    public GameCompleteScreenHandler? CompleteContents;
+
+    /// <summary>The result being shown, as the level controller handed it over.</summary>
+    public LevelResult? Result { get; private set; }
 
     protected override void Start()
     {
@@ -38,6 +46,8 @@ public sealed class GameplayScreensHandler : Behaviour
         if (PauseScreen == null) PauseScreen = GameObject.Find(PauseScreenName);
         if (GCScreen == null) GCScreen = GameObject.Find(GameCompleteScreenName);
         if (GFScreen == null) GFScreen = GameObject.Find(GameFailScreenName);
+        if (CompleteContents == null && GCScreen != null) CompleteContents = GCScreen.GetComponentInChildren<GameCompleteScreenHandler>(includeInactive: true);
+        if (CardGift == null && RandomCardScreen != null) CardGift = RandomCardScreen.GetComponentInChildren<RandomCardGiftGenerator>(includeInactive: true);
         Hide(GCScreen);
         Hide(PauseScreen);
         Hide(GFScreen);
@@ -56,8 +66,14 @@ public sealed class GameplayScreensHandler : Behaviour
         Instance.LevelDidCompletedNonStatic();
     }
 
-    public void LevelDidCompletedNonStatic()
+    /// <summary>Bound in scenes: a success with nothing handed over shows the selected level without stars.</summary>
+    public void LevelDidCompletedNonStatic() => LevelDidCompletedNonStatic(Result ?? Unrated());
+
+    /// <summary>The level controller's hand-over: the results flow shows <paramref name="result"/>.</summary>
+    public void LevelDidCompletedNonStatic(LevelResult result)
     {
+        Result = result;
+        if (CardGift != null) CardGift.Result = result;
         Time.timeScale = CompleteTimeScale;
         // Without a card screen there is no gift to wait for; the player would be stuck behind nothing.
         if (GiveCardOnLevelComplete && RandomCardScreen != null)
@@ -85,11 +101,10 @@ public sealed class GameplayScreensHandler : Behaviour
     private void ShowLevelCompleteScreenNonStatic()
     {
         if (IsShown(GCScreen)) return;
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevelsCount);
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
-        int total = Prefs.GetInt(PrefKeys.TotalLevels);
-        // Completing the highest unlocked level opens the next one, unless it was the last.
-        if (selected + 1 == unlocked && selected + 1 < total) Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
+        var result = Result ??= Unrated();
+        LevelProgress.Current.Complete(result.Level);
+        // Filled before it shows, so its first frame already holds this level's figures.
+        if (CompleteContents != null) CompleteContents.Result = result;
         if (GCScreen != null) GCScreen.SetActive(true);
         AdInitializer.ShowGameCompleteScreenAdd();
     }
@@ -136,8 +151,7 @@ public sealed class GameplayScreensHandler : Behaviour
 
     public void NextLevelButtonPressed()
     {
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
-        if (selected < Prefs.GetInt(PrefKeys.TotalLevels) - 1) Prefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
+        LevelProgress.Current.Next();
         RestartButtonPressed();
     }
 
@@ -147,6 +161,8 @@ public sealed class GameplayScreensHandler : Behaviour
         ZEPHApplication.LoadLevel(SceneNames.MainMenu_Parking);
         AdInitializer.ShowBackToMainMenuScreenAdd();
     }
+
+    private static LevelResult Unrated() => new(LevelProgress.Current.Selected, LevelEnding.Complete, 0, 0, 0);
 
     private static bool IsShown(GameObject? screen) => screen != null && screen.activeSelf;
 

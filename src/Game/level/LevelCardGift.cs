@@ -1,5 +1,4 @@
 using ZephDrive.Engine;
-using ZephDrive.Shell;
 
 namespace ZephDrive.Level;
 
@@ -13,7 +12,7 @@ public sealed class LevelCardGift : Behaviour
     protected override void Start()
     {
         if (Screens == null) return;
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
+        int level = LevelProgress.Current.Selected;
         Screens.GiveCardOnLevelComplete = level >= 0 && level < GiftLevels.Length && GiftLevels[level];
     }
 }

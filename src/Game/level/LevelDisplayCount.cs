@@ -11,6 +11,6 @@ public sealed class LevelDisplayCount : Behaviour
 
     protected override void Start()
     {
-        if (LevelNo != null) LevelNo.text = "Level " + PrefKeys.Num(Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        if (LevelNo != null) LevelNo.text = "Level " + PrefKeys.Num(LevelProgress.Current.UnlockedCount);
     }
 }

@@ -17,6 +17,6 @@ public sealed class RefreshLevelNoOnStart : Behaviour
     protected override void Start()
     {
         if (Label == null) Label = GetComponent<Text>();
-        if (Label != null) Label.text = LevelPrefix + PrefKeys.Num(Prefs.GetInt(PrefKeys.SelectedLevel));
+        if (Label != null) Label.text = LevelPrefix + PrefKeys.Num(LevelProgress.Current.Selected);
     }
 }

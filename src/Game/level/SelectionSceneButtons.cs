@@ -55,15 +55,10 @@ public sealed class SelectionSceneButtons : Behaviour
         if (Scroll == null) Scroll = layout.GetComponentInParent<ScrollRect>();
 
         // The ad front stores the count at every start; a screen opened before it ran keeps its own.
-        TotalLevels = Prefs.HasKey(PrefKeys.TotalLevels) ? Prefs.GetInt(PrefKeys.TotalLevels) : TotalLevels;
+        TotalLevels = LevelProgress.Current.TotalOr(TotalLevels);
         Log.Info("Getting Total Levels " + PrefKeys.Num(TotalLevels));
 
-        UnlockedLevelsCount = Prefs.GetInt(PrefKeys.UnlockedLevelsCount);
-        if (UnlockedLevelsCount == 0)
-        {
-            UnlockedLevelsCount = 1;
-            Prefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
-        }
+        UnlockedLevelsCount = LevelProgress.Current.OpenFirstLevel();
 
         var parent = layout.transform;
         int cells = Math.Max(0, TotalLevels);
@@ -78,7 +73,7 @@ public sealed class SelectionSceneButtons : Behaviour
             if (cell == null) continue;
             var toggle = cell.GetComponent<Toggle>();
             var lockable = cell.GetComponent<LevelSelectionButton>();
-            if (i < UnlockedLevelsCount)
+            if (LevelProgress.Current.IsUnlocked(i))
             {
                 if (toggle != null) toggle.isOn = true;
                 if (lockable != null) lockable.UnlockButton();
@@ -131,7 +126,7 @@ public sealed class SelectionSceneButtons : Behaviour
     /// <summary>Plays the selected level.</summary>
     public void NextButtonPressed()
     {
-        Prefs.SetInt(PrefKeys.SelectedLevel, sLevelNo);
+        LevelProgress.Current.Select(sLevelNo);
         ZEPHApplication.LoadLevel(SceneNames.GamePlay_Parking);
     }
 

@@ -128,7 +128,9 @@ public sealed class ParkingHandler : Behaviour
 
     protected override void Update()
     {
-        InitUI();
+        // The scene wires the panels and a name lookup walks the whole scene, so only the started-late
+        // controller is taken up each frame; the by-name lookups ran when the judge started.
+        if (Controller == null) Controller = GameController.Instance;
         var car = VehicleManager.activePlayerVehicle;
         // Before the player vehicle has arrived there is nothing to judge.
         if (car == null) return;

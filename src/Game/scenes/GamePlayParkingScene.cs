@@ -8,6 +8,7 @@ using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Scenes;
 
@@ -40,6 +41,7 @@ public static class GamePlayParkingScene
         var screens = new GameObject("GameplayScreens").AddComponent<GameplayScreensHandler>();
         LevelPlayUI.Build(controller, screens);
         screens.RandomCardScreen = CardGiftScreen.Build(screens.gameObject);
+        screens.CardGift = screens.RandomCardScreen.GetComponent<RandomCardGiftGenerator>();
         var gifts = screens.gameObject.AddComponent<LevelCardGift>();
         gifts.Screens = screens;
         gifts.GiftLevels = new bool[catalog.levels.Count];
@@ -52,9 +54,11 @@ public static class GamePlayParkingScene
         {
             var record = catalog.levels[i];
             var built = LevelObjects.Build(record, i);
-            TrafficLayout.Place(i, built.root);
+            var traffic = TrafficLayout.Place(i, built.root);
+            if (traffic?.keeper != null) traffic.keeper.Controller = controller;
             foreach (var judge in built.spots)
             {
+                judge.Controller = controller;
                 parkingUi.Wire(judge);
                 // The judge stops when the level ends, so its panels stay down behind the results.
                 endOfLevel.Add(judge.gameObject);

@@ -61,7 +61,7 @@ public static class LevelSelectionScene
         root.AddComponent<ResetPlayerPositionOnStart>();
 
         var catalog = LevelCatalog.Load();
-        int cells = Math.Clamp(Prefs.HasKey(PrefKeys.TotalLevels) ? Prefs.GetInt(PrefKeys.TotalLevels) : ZEPHGameplaySettings.getTotalNoOfLevels(), 1, MaxCells);
+        int cells = Math.Clamp(LevelProgress.Current.TotalOr(ZEPHGameplaySettings.getTotalNoOfLevels()), 1, MaxCells);
         screen.TotalLevels = cells;
         screen.LevelName = new string[cells];
         screen.LevelDescriptions = new string[cells];

@@ -8,6 +8,8 @@ namespace ZephDrive.Shell;
 /// never as literals, so a typo is a compile error rather than a silently separate value.
 /// Composed keys are plain concatenations; numbers in them use the invariant culture
 /// (integers in decimal without leading zeros), so a key never changes with the player's locale.
+/// A kind of progress with rules of its own has an owner class marked <see cref="OwnsPrefKeysAttribute"/>
+/// (level progress, the purse, ...): its keys are read and written only there.
 /// </summary>
 public static class PrefKeys
 {

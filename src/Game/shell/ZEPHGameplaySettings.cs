@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using ZephDrive.Engine;
+using ZephDrive.Level;
 using ZephDrive.Wallet;
 
 namespace ZephDrive.Shell;
@@ -82,6 +83,6 @@ public sealed class ZEPHGameplaySettings
         var s = Instance;
         Application.vSyncCount = (int)s.vSync;
         Application.targetFrameRate = s.TargetFrameRate;
-        Prefs.SetInt(PrefKeys.TotalLevels, s.TotalLevels);
+        LevelProgress.Current.SetTotal(s.TotalLevels);
     }
 }

@@ -21,7 +21,7 @@ public sealed class TrafficLevelRules : Behaviour
 
     protected override void Start()
     {
-        var controller = GameController.Instance;
+        var controller = keeper != null && keeper.Controller != null ? keeper.Controller : GameController.Instance;
         if (controller != null && failOnNegativeScore) controller.shouldGameFailOnNegativeTrafficViolations = true;
         if (keeper != null && keeper.Display == null) keeper.Display = BuildScorePanel(controller);
     }

@@ -26,8 +26,8 @@ public static class TrafficRules
     }
 
     /// <summary>
-    /// The scene's score keeper, or null (reports are then dropped). Looked up at each report, which is
-    /// rare, so a keeper that arrives or leaves later is always the one asked.
+    /// The scene's score keeper, or null (reports are then dropped). Asked at each report, so a keeper
+    /// that arrives or leaves later is always the one asked; keepers register themselves while enabled.
     /// </summary>
-    public static TrafficRulesPointsHandler? Keeper() => EngineObject.FindObjectOfType<TrafficRulesPointsHandler>();
+    public static TrafficRulesPointsHandler? Keeper() => Registry<TrafficRulesPointsHandler>.First;
 }

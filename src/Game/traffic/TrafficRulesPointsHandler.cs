@@ -53,6 +53,10 @@ public sealed class TrafficRulesPointsHandler : Behaviour
         if (ReferenceEquals(ParkingHandler.AreTrafficViolationsNegative, _negative)) ParkingHandler.AreTrafficViolationsNegative = null;
     }
 
+    protected override void OnEnable() => Registry<TrafficRulesPointsHandler>.Add(this);
+
+    protected override void OnDisable() => Registry<TrafficRulesPointsHandler>.Remove(this);
+
     protected override void Update()
     {
         TestInit();

@@ -28,7 +28,7 @@ public sealed class CollisionHitCounter : Behaviour
     private void FindParts()
     {
         if (MyController == null) MyController = GetComponent<CarController>();
-        if (Shake == null) Shake = FindObjectOfType<CameraShake>();
+        if (Shake == null) Shake = Registry<CameraShake>.First;
     }
 
     protected override void OnCollisionEnter(Collision collision)

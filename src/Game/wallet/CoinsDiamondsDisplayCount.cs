@@ -1,31 +1,31 @@
+using System;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
-using ZephDrive.Shell;
 
 namespace ZephDrive.Wallet;
 
-/// <summary>Shows the current coin and diamond balances, kept up to date every frame.</summary>
+/// <summary>Shows the current coin and diamond balances, refreshed when the purse says they changed.</summary>
 public sealed class CoinsDiamondsDisplayCount : Behaviour
 {
     public Text? CoinsCountDisplay;
     public Text? DiamondsCountDisplay;
 
-    // The text is rebuilt only when a balance changes, so a still screen allocates nothing.
-    private int _shownCoins, _shownDiamonds;
-    private bool _coinsShown, _diamondsShown;
+    private readonly Action<Currency> _purseChanged;
 
-    protected override void Update()
+    public CoinsDiamondsDisplayCount() => _purseChanged = Show;
+
+    protected override void OnEnable()
     {
-        Show(CoinsCountDisplay, Prefs.GetInt(PrefKeys.TotalCoins), ref _shownCoins, ref _coinsShown);
-        Show(DiamondsCountDisplay, Prefs.GetInt(PrefKeys.TotalDiamonds), ref _shownDiamonds, ref _diamondsShown);
+        Purse.Current.Changed += _purseChanged;
+        Show(Currency.Coins);
+        Show(Currency.Diamonds);
     }
 
-    private static void Show(Text? label, int value, ref int shown, ref bool valid)
+    protected override void OnDisable() => Purse.Current.Changed -= _purseChanged;
+
+    private void Show(Currency currency)
     {
-        if (label == null) return;
-        if (valid && shown == value) return;
-        label.text = PrefKeys.Num(value);
-        shown = value;
-        valid = true;
+        var label = currency == Currency.Coins ? CoinsCountDisplay : DiamondsCountDisplay;
+        if (label != null) label.text = Shell.PrefKeys.Num(Purse.Current.Balance(currency));
     }
 }

@@ -1,19 +1,28 @@
+using System;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Wallet;
 
-/// <summary>The coin helper: reads, checks and changes the coin balance kept under "TotalCoins".</summary>
+/// <summary>The coin helper: reads, checks and changes the coin balance through the purse.</summary>
 public sealed class CoinsManager : Behaviour
 {
     /// <summary>The balance as last read.</summary>
     public int CoinsCount;
     public Text? Display;
 
+    private readonly Action<Currency> _purseChanged;
+
+    public CoinsManager() => _purseChanged = c => { if (c == Currency.Coins) RefreshCoins(); };
+
     protected override void Start() => RefreshCoins();
 
-    public static int GetTotalCoins() => Prefs.GetInt(PrefKeys.TotalCoins);
+    protected override void OnEnable() => Purse.Current.Changed += _purseChanged;
+
+    protected override void OnDisable() => Purse.Current.Changed -= _purseChanged;
+
+    public static int GetTotalCoins() => Purse.Current.Coins;
 
     public bool HaveCoins() => GetTotalCoins() > 0;
 
@@ -23,7 +32,7 @@ public sealed class CoinsManager : Behaviour
     public void AddCoins(int amount)
     {
         Log.Info("Subtracting Coins " + amount);
-        Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(GetTotalCoins(), amount));
+        Purse.Current.Add(Currency.Coins, amount);
         RefreshCoins();
     }
 

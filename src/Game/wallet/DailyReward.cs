@@ -79,13 +79,12 @@ public sealed class DailyReward
                 text = Congratulations + _product.ProductName;
                 break;
             case RewardType.Coins:
-                Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalCoins), CoinsToGive));
+                Purse.Current.Add(Currency.Coins, CoinsToGive);
                 text = Congratulations + CoinsToGive + " Coins";
                 break;
             default:
-                int diamonds = WalletMath.Add(Prefs.GetInt(PrefKeys.TotalDiamonds), DiamondsToGive);
-                Prefs.SetInt(PrefKeys.TotalDiamonds, diamonds);
-                Log.Info("Giving Reward 3 " + diamonds);
+                Purse.Current.Add(Currency.Diamonds, DiamondsToGive);
+                Log.Info("Giving Reward 3 " + Purse.Current.Diamonds);
                 text = Congratulations + DiamondsToGive + " Diamonds";
                 break;
         }

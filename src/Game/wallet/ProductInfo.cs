@@ -79,7 +79,8 @@ public sealed class ProductInfo
 
     public bool TryPurchaseWithCoins()
     {
-        int balance = Prefs.GetInt(PrefKeys.TotalCoins);
+        var purse = Purse.Current;
+        int balance = purse.Coins;
         Log.Info("Trying To Purchase " + ProductId + " Price  " + PriceInCoins + " Total Coins " + balance);
         if (!PurchaseWithCoins)
         {
@@ -97,15 +98,17 @@ public sealed class ProductInfo
             Log.Info("Out 3");
             return false;
         }
+        // Coins are paid after the count goes up, diamonds before: the order of the two paths is kept.
         UpdatePurchase();
-        Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(balance, -PriceInCoins));
+        purse.TrySpend(Currency.Coins, PriceInCoins);
         RatingSystem.EventDidOccur(PrefKeys.AnyCoinPurchase);
         return true;
     }
 
     public bool TryPurchaseWithDiamonds()
     {
-        int balance = Prefs.GetInt(PrefKeys.TotalDiamonds);
+        var purse = Purse.Current;
+        int balance = purse.Diamonds;
         Log.Info("Trying To Purchase " + ProductId + " Price  " + PriceInDiamonds + " Total Diamonds " + balance);
         if (!PurchaseWithDiamonds)
         {
@@ -123,7 +126,7 @@ public sealed class ProductInfo
             Log.Info("Out 3");
             return false;
         }
-        Prefs.SetInt(PrefKeys.TotalDiamonds, WalletMath.Add(balance, -PriceInDiamonds));
+        if (!purse.TrySpend(Currency.Diamonds, PriceInDiamonds)) return false;
         UpdatePurchase();
         return true;
     }

@@ -58,7 +58,7 @@ public sealed class ProductsPurchaseHandler : Behaviour
     public bool BuyWithCoins(ProductInfo product)
     {
         bool bought = product.TryPurchaseWithCoins();
-        Tell(product, bought, product.PriceInCoins, Prefs.GetInt(PrefKeys.TotalCoins), "coins");
+        Tell(product, bought, product.PriceInCoins, Purse.Current.Coins, "coins");
         KeepFocus(product);
         return bought;
     }
@@ -66,7 +66,7 @@ public sealed class ProductsPurchaseHandler : Behaviour
     public bool BuyWithDiamonds(ProductInfo product)
     {
         bool bought = product.TryPurchaseWithDiamonds();
-        Tell(product, bought, product.PriceInDiamonds, Prefs.GetInt(PrefKeys.TotalDiamonds), "diamonds");
+        Tell(product, bought, product.PriceInDiamonds, Purse.Current.Diamonds, "diamonds");
         KeepFocus(product);
         return bought;
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Reflection;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Level;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Wallet;
@@ -28,6 +29,8 @@ public sealed class RandomCardGiftGenerator : Behaviour
 
     /// <summary>The last prize text.</summary>
     public string LastGift = "";
+    /// <summary>The level just played, as the results screens hand it over; without one, the selected level.</summary>
+    public LevelResult? Result;
 
     private bool _given;
     private string _prompt = "";
@@ -47,8 +50,9 @@ public sealed class RandomCardGiftGenerator : Behaviour
     /// <summary>Bound to the cards: the tier is the level's position in the level list.</summary>
     public void GiveRandomGiftWithSelectedLevel()
     {
-        int s = Prefs.GetInt(PrefKeys.SelectedLevel);
-        int t = Prefs.GetInt(PrefKeys.TotalLevels);
+        var progress = LevelProgress.Current;
+        int s = Result?.Level ?? progress.Selected;
+        int t = progress.Total;
         Log.Info("Selected Tier is " + s + "  Tier " + t);
         GiveRandomGiftFromTier(TierFor(s, t, Tiers.Length));
     }

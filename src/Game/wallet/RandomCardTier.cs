@@ -59,14 +59,14 @@ public sealed class RandomCardTier
     private string GiveCoinsGift()
     {
         int amount = Coins[GameRandom.Range(0, Coins.Length)];
-        Prefs.SetInt(PrefKeys.TotalCoins, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalCoins), amount));
+        Purse.Current.Add(Currency.Coins, amount);
         return Say(DailyReward.Congratulations + amount + " Coins");
     }
 
     private string GiveDiamondsGift()
     {
         int amount = Diamonds[GameRandom.Range(0, Diamonds.Length)];
-        Prefs.SetInt(PrefKeys.TotalDiamonds, WalletMath.Add(Prefs.GetInt(PrefKeys.TotalDiamonds), amount));
+        Purse.Current.Add(Currency.Diamonds, amount);
         return Say(DailyReward.Congratulations + amount + " Diamonds");
     }
 

@@ -53,7 +53,7 @@ public class QueryTests
         bool hit = Physics.Raycast(origin, direction, out var info, maxDistance);
         Assert.True(hit == (expected != null), $"{label}: hit={hit} {info.collider?.name}");
         if (expected == null) return;
-        Assert.Equal(expected, info.collider.name);
+        Assert.Equal(expected, info.collider!.name);
         Near(distance, info.distance, 0.02f, label + " distance");
         Near(normal, info.normal, 0.02f, label + " normal");
         Near(origin + Vector3.Normalize(direction) * distance, info.point, 0.03f, label + " point");

@@ -101,4 +101,27 @@ public class CollisionTests
         Assert.Equal(1, counter.hitCounter);
         Assert.False(f.game.Find<CameraShake>()!.isRunning);
     }
+
+    [Fact]
+    public void TheCounterTakesUpACameraShakeThatArrivesOrReplacesOneLater()
+    {
+        using var f = LevelFixture.Start();
+        f.SpawnCar();
+        f.game.Step();
+        var counter = f.car!.GetComponent<CollisionHitCounter>()!;
+        Assert.Null(counter.Shake);
+
+        var first = new GameObject("Camera").AddComponent<CameraShake>();
+        f.game.Step();
+        Assert.Same(first, counter.Shake);
+
+        var second = new GameObject("Camera2").AddComponent<CameraShake>();
+        second.enabled = false;
+        EngineObject.Destroy(first.gameObject);
+        f.game.Step();
+        Assert.True(counter.Shake == null, "a disabled shake is not taken");
+        second.enabled = true;
+        f.game.Step();
+        Assert.Same(second, counter.Shake);
+    }
 }

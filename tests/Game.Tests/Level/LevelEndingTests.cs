@@ -193,4 +193,36 @@ public class LevelEndingTests
         Assert.False(f.ui.GameplayUI.activeSelf);
         Assert.False(f.controller.TimeController!.isRunning);
     }
+
+    [Theory]
+    [InlineData("complete", LevelEnding.Complete)]
+    [InlineData("failed", LevelEnding.Failed)]
+    [InlineData("failedNow", LevelEnding.Failed)]
+    [InlineData("timeUp", LevelEnding.TimeUp)]
+    public void TheFirstEndingIsTheResultAndLaterOnesDoNotChangeIt(string first, LevelEnding expected)
+    {
+        using var f = LevelFixture.Start(selectedLevel: 2, totalLevels: 3, unlockedLevels: 3, coins: 40);
+        f.SpawnCar();
+        f.StartPlay();
+        Assert.Null(f.controller.Result);
+        f.controller.IncreamentScore(60);
+        End(f.controller, first);
+        foreach (var later in new[] { "complete", "failed", "failedNow", "timeUp" }) End(f.controller, later);
+        var result = f.controller.Result!;
+        Assert.Equal(expected, result.Ending);
+        Assert.Equal(2, result.Level);
+        Assert.Equal(60, result.Coins);
+        Assert.Equal(f.controller.selectedLevelInfo!.OnCompleteReward, result.Reward);
+    }
+
+    private static void End(GameController controller, string how)
+    {
+        switch (how)
+        {
+            case "complete": controller.GameComplete(); break;
+            case "failed": controller.GameFailed(); break;
+            case "failedNow": controller.GameFailedNow(); break;
+            default: controller.timeUp(); break;
+        }
+    }
 }

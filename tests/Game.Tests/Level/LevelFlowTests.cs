@@ -3,8 +3,10 @@ using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Game.Tests.Level;
 
@@ -145,8 +147,7 @@ public class LevelFlowTests
         f.controller.GiveRewardFromParkingRemarks(3);
         Assert.Equal(3, f.controller.StarsGiven);
         Assert.Equal(100 + 1000 * 4, f.controller.TotalScore);
-        Assert.Equal(100, Prefs.GetInt(PrefKeys.TotalCoins));
-        f.game.Step();
+        // Stored and shown at once, not a frame later.
         Assert.Equal(4100, Prefs.GetInt(PrefKeys.TotalCoins));
         Assert.Equal("4100", f.ui.TotalScoreText.text);
 
@@ -175,13 +176,15 @@ public class LevelFlowTests
     {
         using var f = LevelFixture.Start(coins: 70);
         f.controller.IncreamentScore(5);
-        // A card gift or a rewarded video adds to the stored balance while the level's total is live.
-        Prefs.SetInt(PrefKeys.TotalCoins, Prefs.GetInt(PrefKeys.TotalCoins) + 250);
+        // A card gift or a rewarded video pays into the purse while the level's total is live.
+        Purse.Current.Add(Currency.Coins, 250);
+        Assert.Equal("325", f.ui.TotalScoreText.text);
         f.game.Step();
         Assert.Equal(325, Prefs.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(325, f.controller.TotalScore);
         f.game.Step();
         Assert.Equal(325, Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal("325", f.ui.TotalScoreText.text);
     }
 
     [Theory]

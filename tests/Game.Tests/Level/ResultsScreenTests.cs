@@ -2,7 +2,9 @@ using Xunit;
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
+using ZephDrive.Wallet;
 
 namespace ZephDrive.Game.Tests.Level;
 
@@ -128,5 +130,34 @@ public class ResultsScreenTests
         Assert.False(f.ui.PauseScreen.activeSelf);
         Assert.False(f.ui.GameCompleteScreen.activeSelf);
         Assert.False(f.ui.GameFailScreen.activeSelf);
+    }
+
+    [Theory]
+    // The result's level, not the stored selection, is the one completed: each stored selection here
+    // would leave the count as it was.
+    [InlineData(1, 0, 3, 500, "3X", "1500", 3)]
+    [InlineData(0, 1, 1, 300, "1X", "300", 2)]
+    public void TheScreensShowTheResultHandedToThemWithoutAskingTheController(int level, int stored, int stars, int reward,
+        string multiplier, string total, int unlockedAfter)
+    {
+        using var f = LevelFixture.Start(selectedLevel: stored, unlockedLevels: level + 1);
+        var card = f.screens.RandomCardScreen = new GameObject("RandomCardScreen");
+        var gift = f.screens.CardGift = card.AddComponent<RandomCardGiftGenerator>();
+        f.screens.GiveCardOnLevelComplete = true;
+        EngineObject.Destroy(f.controller.gameObject);
+        f.game.Step();
+        Assert.True(GameController.Instance == null);
+
+        var result = new LevelResult(level, LevelEnding.Complete, stars, reward, reward * (stars + 1));
+        f.screens.LevelDidCompletedNonStatic(result);
+        Assert.Same(result, gift.Result);
+        f.screens.GiftDidGivenNonStatic();
+
+        Assert.True(f.ui.GameCompleteScreen.activeSelf);
+        Assert.Equal(multiplier, f.ui.CompleteContents.Multiplier!.text);
+        Assert.Equal(PrefKeys.Num(reward), f.ui.CompleteContents.Reward!.text);
+        Assert.Equal(total, f.ui.CompleteContents.TotalReward!.text);
+        for (int i = 0; i < f.ui.CompleteContents.Stars.Length; i++) Assert.Equal(i < stars, f.ui.CompleteContents.Stars[i]!.activeSelf);
+        Assert.Equal(unlockedAfter, Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
     }
 }

@@ -3,6 +3,7 @@ using ZephDrive.Engine;
 using ZephDrive.Level;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
 

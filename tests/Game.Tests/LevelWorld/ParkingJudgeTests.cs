@@ -4,6 +4,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 
 namespace ZephDrive.Game.Tests.LevelWorld;

@@ -5,6 +5,7 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Game.Tests.LevelWorld;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Traffic;
 

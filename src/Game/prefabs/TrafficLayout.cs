@@ -5,9 +5,9 @@ using System.IO;
 using System.Numerics;
 using System.Text.Json;
 using ZephDrive.Engine;
-using ZephDrive.Prefabs;
+using ZephDrive.Traffic;
 
-namespace ZephDrive.Traffic;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The signs and signals of the level-play scene's levels, read from the content file "traffic.json" and

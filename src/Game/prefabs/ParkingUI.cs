@@ -2,9 +2,10 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
+using ZephDrive.Parking;
 using ZephDrive.Scenes;
 
-namespace ZephDrive.Parking;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The parking judge's interface, on a canvas of its own under the level's results screens: the

@@ -3,11 +3,12 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
+using ZephDrive.Level;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
-namespace ZephDrive.Level;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The in-play interface of the level-play scene, built in code: objective screen, countdown, clock,
@@ -313,6 +314,9 @@ public sealed class LevelPlayUI
         screens.PauseScreen = PauseScreen;
         screens.GCScreen = GameCompleteScreen;
         screens.GFScreen = GameFailScreen;
+        screens.CompleteContents = CompleteContents;
+        controller.Screens = screens;
+        Collisions.Controller = controller;
 
         // The controller's own screens start hidden; the results controller hides its three itself.
         GameFailedScreen.SetActive(false);
