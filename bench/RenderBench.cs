@@ -30,7 +30,7 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            return RerunUnderXvfb(args);
+            return Xvfb.Rerun("render", args, Width, Height);
         string? screenshot = null;
         for (int i = 0; i + 1 < args.Length; i++) if (args[i] == "--screenshot") screenshot = args[i + 1];
 
@@ -222,28 +222,4 @@ public static class RenderBench
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    private static int RerunUnderXvfb(string[] args)
-    {
-        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        psi.ArgumentList.Add("-a");
-        psi.ArgumentList.Add("-s");
-        psi.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
-        psi.ArgumentList.Add(Environment.ProcessPath!);
-        if (!Environment.ProcessPath!.EndsWith("ZephDrive.Bench", StringComparison.Ordinal))
-            psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
-        psi.ArgumentList.Add("render");
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("render: needs a display; install xvfb (xvfb-run) or set DISPLAY");
-            return 1;
-        }
-    }
 }

@@ -1,20 +1,23 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading;
 using Raylib_cs;
 using ZephDrive.Engine;
 
 namespace ZephDrive.Desktop;
 
 /// <summary>
-/// Pictures drawn from code for sprites that name an icon. Each is rasterised once at 512 px, scaled
-/// down to 128 px (which smooths its edges) and kept as a mipmapped texture. Most icons are white so an
-/// image's colour tints them; coins, diamonds and trophies carry their own colours.
+/// Pictures drawn from code for sprites that name an icon. Each is rasterised once at 512 px, shrunk to
+/// 128 px by averaging (which smooths its edges) and kept as a mipmapped texture. Painting takes a few
+/// milliseconds an icon, so every icon is painted on worker threads as soon as the atlas exists (behind
+/// the splash); the main thread only uploads, or paints one itself if it is asked before the workers got to it.
+/// Most icons are white so an image's colour tints them; coins, diamonds and trophies carry their own colours.
 /// Names ignore case, spaces, '-' and '_': "arrow_up", "ArrowUp" and "arrow-up" are one icon.
 /// </summary>
 public sealed unsafe class IconAtlas : IDisposable
 {
-    private const int DrawSize = 512, KeepSize = 128;
+    private const int DrawSize = 512, KeepSize = 128, Shrink = DrawSize / KeepSize;
 
     private static readonly uint White = IconCanvas.White;
     private static readonly uint Shade = IconCanvas.Rgba(190, 190, 190);
@@ -27,6 +30,8 @@ public sealed unsafe class IconAtlas : IDisposable
     private readonly Dictionary<string, string> _normalised = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
+    public IconAtlas() => WarmAll();
+
     /// <summary>Every icon name the host draws (aliases included).</summary>
     public static IReadOnlyCollection<string> KnownNames => Painters.Keys;
 
@@ -37,7 +42,7 @@ public sealed unsafe class IconAtlas : IDisposable
         if (_byName.TryGetValue(icon, out var t)) return t;
         if (!_normalised.TryGetValue(icon, out var key)) _normalised[icon] = key = Normalise(icon);
         Texture2D? made = null;
-        if (Painters.TryGetValue(key, out var paint)) made = Make(paint);
+        if (Painters.TryGetValue(key, out var paint)) made = Upload(Shrunk[paint].Value);
         else if (_warned.Add(key)) Log.Warning($"No icon is drawn for the sprite name '{icon}'");
         _byName[icon] = made;
         return made;
@@ -64,16 +69,70 @@ public sealed unsafe class IconAtlas : IDisposable
         return canvas;
     }
 
-    private static Texture2D Make(Action<IconCanvas> paint)
+    /// <summary>The icon at the size it is kept, as straight RGBA pixels; null for an unknown name.</summary>
+    internal static uint[]? Pixels(string icon) => Painters.TryGetValue(Normalise(icon), out var paint) ? Shrunk[paint].Value : null;
+
+    // One painting per picture, shared by its aliases; the first to ask (a worker or the main thread) paints it.
+    private static int _warming;
+
+    private static Dictionary<Action<IconCanvas>, Lazy<uint[]>> BuildShrunk()
+    {
+        var d = new Dictionary<Action<IconCanvas>, Lazy<uint[]>>();
+        foreach (var paint in Painters.Values)
+            if (!d.ContainsKey(paint)) d[paint] = new Lazy<uint[]>(() => PaintShrunk(paint), LazyThreadSafetyMode.ExecutionAndPublication);
+        return d;
+    }
+
+    private static void WarmAll()
+    {
+        if (Interlocked.Exchange(ref _warming, 1) == 1) return;
+        var all = new List<Lazy<uint[]>>(Shrunk.Values);
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        for (int w = 0; w < workers; w++)
+        {
+            int first = w;
+            var thread = new Thread(() => { for (int i = first; i < all.Count; i += workers) _ = all[i].Value; })
+            {
+                IsBackground = true,
+                Name = "icon painter",
+                Priority = ThreadPriority.BelowNormal,
+            };
+            thread.Start();
+        }
+    }
+
+    /// <summary>Paints at full size and averages each block of pixels into one.</summary>
+    private static uint[] PaintShrunk(Action<IconCanvas> paint)
     {
         var canvas = new IconCanvas(DrawSize);
         paint(canvas);
-        var image = Raylib.GenImageColor(DrawSize, DrawSize, new Raylib_cs.Color(0, 0, 0, 0));
-        fixed (uint* src = canvas.pixels) Buffer.MemoryCopy(src, image.Data, DrawSize * DrawSize * 4, DrawSize * DrawSize * 4);
-        // Colour under transparent pixels bleeds in when scaling; make it white so edges do not darken.
-        var px = (uint*)image.Data;
-        for (int i = 0; i < DrawSize * DrawSize; i++) if (px[i] >> 24 == 0) px[i] = 0x00FFFFFF;
-        Raylib.ImageResize(ref image, KeepSize, KeepSize);
+        var src = canvas.pixels;
+        var dst = new uint[KeepSize * KeepSize];
+        const int n = Shrink * Shrink;
+        for (int y = 0; y < KeepSize; y++)
+            for (int x = 0; x < KeepSize; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < Shrink; sy++)
+                {
+                    int row = (y * Shrink + sy) * DrawSize + x * Shrink;
+                    for (int sx = 0; sx < Shrink; sx++)
+                    {
+                        // Colour under transparent pixels would bleed in; count it as white so edges do not darken.
+                        uint p = src[row + sx];
+                        if (p >> 24 == 0) p = 0x00FFFFFF;
+                        r += (int)(p & 0xFF); g += (int)(p >> 8 & 0xFF); b += (int)(p >> 16 & 0xFF); a += (int)(p >> 24);
+                    }
+                }
+                dst[y * KeepSize + x] = (uint)(r / n) | (uint)(g / n) << 8 | (uint)(b / n) << 16 | (uint)(a / n) << 24;
+            }
+        return dst;
+    }
+
+    private static Texture2D Upload(uint[] pixels)
+    {
+        var image = Raylib.GenImageColor(KeepSize, KeepSize, new Raylib_cs.Color(0, 0, 0, 0));
+        fixed (uint* src = pixels) Buffer.MemoryCopy(src, image.Data, KeepSize * KeepSize * 4, KeepSize * KeepSize * 4);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
@@ -91,6 +150,9 @@ public sealed unsafe class IconAtlas : IDisposable
     private static Vector2 V(float x, float y) => new(x, y);
 
     private static readonly Dictionary<string, Action<IconCanvas>> Painters = BuildPainters();
+
+    // Declared after the painters: static fields start in the order they are written.
+    private static readonly Dictionary<Action<IconCanvas>, Lazy<uint[]>> Shrunk = BuildShrunk();
 
     private static Dictionary<string, Action<IconCanvas>> BuildPainters()
     {

@@ -61,18 +61,30 @@ public sealed class IconCanvas
     /// <summary>An annulus (or a pie when <paramref name="inner"/> is 0) between two angles in degrees, clockwise from +x.</summary>
     public void Ring(Vector2 c, float inner, float outer, float fromDeg, float toDeg, uint colour)
     {
-        int steps = Math.Max(8, (int)(MathF.Abs(toDeg - fromDeg) / 4f));
-        for (int i = 0; i < steps; i++)
+        // Tested per pixel over the ring's box: a fan of thin triangles would scan a box per slice.
+        c *= size;
+        float ro = outer * size, ri = MathF.Max(0f, inner * size);
+        float lo = MathF.Min(fromDeg, toDeg), sweep = MathF.Abs(toDeg - fromDeg);
+        bool whole = sweep >= 360f;
+        float ro2 = ro * ro, ri2 = ri * ri;
+        int x0 = Math.Max(0, (int)MathF.Floor(c.X - ro)), x1 = Math.Min(size - 1, (int)MathF.Ceiling(c.X + ro));
+        int y0 = Math.Max(0, (int)MathF.Floor(c.Y - ro)), y1 = Math.Min(size - 1, (int)MathF.Ceiling(c.Y + ro));
+        for (int y = y0; y <= y1; y++)
         {
-            float a0 = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
-            float a1 = (fromDeg + (toDeg - fromDeg) * (i + 1) / steps) * MathF.PI / 180f;
-            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            if (inner <= 0f) Triangle(c, c + d0 * outer, c + d1 * outer, colour);
-            else
+            float dy = y + 0.5f - c.Y;
+            for (int x = x0; x <= x1; x++)
             {
-                Triangle(c + d0 * inner, c + d0 * outer, c + d1 * outer, colour);
-                Triangle(c + d0 * inner, c + d1 * outer, c + d1 * inner, colour);
+                float dx = x + 0.5f - c.X;
+                float d2 = dx * dx + dy * dy;
+                if (d2 > ro2 || d2 < ri2) continue;
+                if (!whole)
+                {
+                    // y grows downwards, so this angle turns clockwise on screen, as the arguments do.
+                    float a = MathF.Atan2(dy, dx) * (180f / MathF.PI) - lo;
+                    a -= 360f * MathF.Floor(a / 360f);
+                    if (a > sweep) continue;
+                }
+                pixels[y * size + x] = colour;
             }
         }
     }

@@ -25,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher _static = new();
     private readonly RenderTargets _targets = new();
+    private readonly AntiAliasPass _antiAlias = new();
+    private readonly ContactShadows _shadows = new();
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly Camera[] _cameras = new Camera[32];
@@ -56,7 +58,10 @@ public sealed class SceneRenderer : IDisposable
         _ambient = Colours.Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
         _static.Update(MeshRenderer.active, _meshes, _dynamic, _sunDirection, _sunColour, _ambient);
         int n = Camera.GetAllCameras(_cameras);
+        int samples = QualitySettings.antiAliasing;
+        _antiAlias.BeginFrame(samples, Screen.width, Screen.height);
         for (int i = 0; i < n; i++) DrawCamera(_cameras[i], i);
+        _antiAlias.Present(samples);
         RenderStats.meshRenderersDrawn += _static.bakedRenderers;
         Array.Clear(_cameras, 0, n);
         _meshes.Trim();
@@ -77,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
         RenderStats.camerasRendered++;
 
         if (target is RenderTexture2D rt) Raylib.BeginTextureMode(rt);
+        else _antiAlias.BeginCamera();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(camera, vx, vy, vw, vh, camera.targetSize);
@@ -96,15 +102,16 @@ public sealed class SceneRenderer : IDisposable
 
         var eye = RaylibSpace.Point(camera.transform.position);
         var fogColour = Colours.Rgba(RenderSettings.fogColor);
-        var fog = FogParameters();
+        var fog = FogParameters(camera.drawDistance);
         _lit.SetScene(_sunDirection, _sunColour, _ambient, eye, fogColour, fog);
         _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
         DrawStatic(camera, frustum, eye);
         DrawDynamic(camera, frustum, eye, slot);
+        _shadows.Draw(frustum, eye);
         // The sky goes after the opaque world, so only the pixels it can still be seen in are shaded.
-        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, camera.farClipPlane, _sunDirection, _sunColour);
+        if (camera.clearFlags == CameraClearFlags.Skybox) _sky.Draw(view, projection, camera.drawDistance, _sunDirection, _sunColour);
         DrawBlended();
         var ct = camera.transform;
         effects?.Draw(camera, frustum, ct.position, ct.right, ct.up, ct.forward);
@@ -119,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         var size = camera.targetSize;
         Rlgl.Viewport(0, 0, (int)size.X, (int)size.Y);
         if (target != null) Raylib.EndTextureMode();
+        else _antiAlias.EndCamera();
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h, Vector2 targetSize)
@@ -153,16 +161,27 @@ public sealed class SceneRenderer : IDisposable
         if (!whole) Rlgl.DisableScissorTest();
     }
 
-    private static Vector4 FogParameters()
+    /// <summary>
+    /// The scene's fog, drawn in closer where the quality level shortens the view, so the world fades out
+    /// before it is cut off at the far plane.
+    /// </summary>
+    private static Vector4 FogParameters(float drawDistance)
     {
         if (!RenderSettings.fog) return Vector4.Zero;
+        float end = RenderSettings.fogEndDistance, start = RenderSettings.fogStartDistance;
+        float fit = drawDistance * 0.95f;
+        if (end > fit)
+        {
+            start *= fit / end;
+            end = fit;
+        }
         float mode = RenderSettings.fogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        return new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        return new Vector4(mode, RenderSettings.fogDensity, start, end);
     }
 
     private void DrawStatic(Camera camera, in Frustum frustum, Vector3 eye)
@@ -268,6 +287,8 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _targets.Dispose();
         _sky.Dispose();
+        _antiAlias.Dispose();
+        _shadows.Dispose();
         _prelit.Dispose();
         _lit.Dispose();
     }

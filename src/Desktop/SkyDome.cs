@@ -240,7 +240,7 @@ public sealed unsafe class SkyDome : IDisposable
     }
 
     /// <summary>A white picture whose alpha comes from <paramref name="alpha"/> over coordinates -1..1.</summary>
-    private static Texture2D Picture(int w, int h, Func<float, float, float> alpha)
+    internal static Texture2D Picture(int w, int h, Func<float, float, float> alpha)
     {
         var image = Raylib.GenImageColor(w, h, new Raylib_cs.Color(255, 255, 255, 0));
         var px = (Raylib_cs.Color*)image.Data;

@@ -16,7 +16,9 @@ namespace ZephDrive.Desktop;
 /// handful of draws. Each frame it checks that the set of static renderers is the same (a count and a sum,
 /// cheap for thousands) and looks over a slice of them for moves and colour changes; a renderer that moves
 /// or changes anyway is dropped from the bake within a few frames and drawn on its own from then on.
-/// The sun's light is baked into the vertex colours too, and baked again when the light changes.
+/// The sun's light is baked into the vertex colours too, and baked again when the light changes. Where the
+/// quality level asks for shadows, walls also darken towards the ground they stand on (a cheap stand-in for
+/// ambient occlusion), baked again when the level changes.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -34,6 +36,8 @@ public sealed class StaticBatcher : IDisposable
         /// <summary>One face normal and unlit colour per triangle, kept to relight the chunk.</summary>
         public Vector3[] faceNormals = Array.Empty<Vector3>();
         public uint[] faceColours = Array.Empty<uint>();
+        /// <summary>Per vertex, how much of the light reaches it (255 all of it); empty when nothing is shaded.</summary>
+        public byte[] vertexShade = Array.Empty<byte>();
     }
 
     private sealed class Member
@@ -60,6 +64,8 @@ public sealed class StaticBatcher : IDisposable
     private Vector3 _lightDirection, _lightColour, _ambient;
     private readonly List<Vector3> _faceNormals = new();
     private readonly List<uint> _faceColours = new();
+    private readonly List<byte> _vertexShade = new();
+    private bool _groundShade, _groundShadeBaked;
     private int _rebakes;
 
     public IReadOnlyList<Chunk> chunks => _chunks;
@@ -72,6 +78,8 @@ public sealed class StaticBatcher : IDisposable
     public void Update(IReadOnlyList<MeshRenderer> active, MeshCache meshes, List<MeshRenderer> dynamic,
         Vector3 lightDirection, Vector3 lightColour, Vector3 ambient)
     {
+        _groundShade = QualitySettings.shadows;
+        if (_groundShade != _groundShadeBaked) _dirty = true;
         if (lightDirection != _lightDirection || lightColour != _lightColour || ambient != _ambient)
         {
             _lightDirection = lightDirection;
@@ -208,7 +216,7 @@ public sealed class StaticBatcher : IDisposable
         foreach (var (key, list) in _groups)
         {
             if (list.Count == 0) continue;
-            positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear();
+            positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _vertexShade.Clear();
             foreach (var r in list)
             {
                 var data = meshes.GetData(r.mesh!);
@@ -216,12 +224,13 @@ public sealed class StaticBatcher : IDisposable
                 if (positions.Count > 0 && positions.Count + data.vertexCount > MaxChunkVertices)
                 {
                     Emit(key.layer, key.unlit, positions, colours);
-                    positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear();
+                    positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _vertexShade.Clear();
                 }
                 Append(data, r, positions, colours);
             }
             Emit(key.layer, key.unlit, positions, colours);
         }
+        _groundShadeBaked = _groundShade;
     }
 
     private void Append(MeshData data, MeshRenderer r, List<Vector3> positions, List<uint> colours)
@@ -247,8 +256,20 @@ public sealed class StaticBatcher : IDisposable
             // Lit colours are filled in by Relight; faces keep one colour (the first vertex's).
             _faceColours.Add(perVertex ? Tint(data.colours[i], tint) : flat);
             colours.Add(0); colours.Add(0); colours.Add(0);
+            if (_groundShade)
+            {
+                // Sides of things get darker towards the ground; tops and the ground itself do not.
+                bool side = MathF.Abs(n.Y) < 0.6f;
+                _vertexShade.Add(GroundShade(a, side));
+                _vertexShade.Add(GroundShade(b, side));
+                _vertexShade.Add(GroundShade(c, side));
+            }
         }
     }
+
+    /// <summary>Light left at a point on a side face: 60 % at the ground, all of it from 2.5 m up.</summary>
+    private static byte GroundShade(Vector3 p, bool side) =>
+        side ? (byte)(255f * (0.6f + 0.4f * Math.Clamp(p.Y / 2.5f, 0f, 1f))) : (byte)255;
 
     private static uint Tint(uint packed, EngineColor tint)
     {
@@ -271,6 +292,7 @@ public sealed class StaticBatcher : IDisposable
             vertexCount = positions.Count,
             faceNormals = _faceNormals.ToArray(),
             faceColours = _faceColours.ToArray(),
+            vertexShade = _vertexShade.Count == positions.Count ? _vertexShade.ToArray() : Array.Empty<byte>(),
         };
         Relight(chunk);
         _chunks.Add(chunk);
@@ -281,16 +303,23 @@ public sealed class StaticBatcher : IDisposable
     {
         var dst = (uint*)chunk.gpu.Colors;
         if (dst == null) return;
+        var shade = chunk.vertexShade;
         for (int f = 0; f < chunk.faceNormals.Length; f++)
         {
             uint c = chunk.faceColours[f];
-            if (!chunk.unlit)
+            if (chunk.unlit)
             {
-                float d = MathF.Max(0f, -Vector3.Dot(chunk.faceNormals[f], _lightDirection));
-                var k = _ambient + _lightColour * d;
-                c = Scale(c, k);
+                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = c;
+                continue;
             }
-            dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = c;
+            float d = MathF.Max(0f, -Vector3.Dot(chunk.faceNormals[f], _lightDirection));
+            var k = _ambient + _lightColour * d;
+            if (shade.Length == 0)
+            {
+                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = Scale(c, k);
+                continue;
+            }
+            for (int v = f * 3; v < f * 3 + 3; v++) dst[v] = Scale(c, k * (shade[v] / 255f));
         }
         Raylib.UpdateMeshBuffer(chunk.gpu, 3, chunk.gpu.Colors, chunk.vertexCount * 4, 0);
     }

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 
@@ -27,6 +28,8 @@ public static class GameBootstrap
         Application.persistentDataPath = launch.DataDir ?? Application.DefaultDataFolder();
         Application.dataPath = launch.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         OpenSavedProgress(Application.persistentDataPath);
+        // The player's quality level holds from the first frame, whichever scene opens first.
+        if (Prefs.HasKey(PrefKeys.QualitySettings)) QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.QualitySettings), true);
 
         GameRandom.InitState(launch.Seed);
         GameScenes.RegisterAll();

@@ -34,6 +34,23 @@ public class HostPoliciesTests
         Assert.True(painted > 40);
     }
 
+    [Fact]
+    public void KeptIconsAreShrunkWithSoftEdgesAndNoDarkFringe()
+    {
+        var px = IconAtlas.Pixels("circle")!;
+        Assert.Equal(128 * 128, px.Length);
+        Assert.Equal(0xFFFFFFFFu, px[64 * 128 + 64]);
+        Assert.Equal(0x00FFFFFFu, px[0]);
+        // Along the rim the blocks are partly covered: alpha in between, colour still white.
+        var rim = px.Where(p => p >> 24 is > 0 and < 255).ToList();
+        Assert.NotEmpty(rim);
+        Assert.All(rim, p => Assert.Equal(0xFFFFFFu, p & 0xFFFFFF));
+        // The coin keeps its own colours through the shrink.
+        var coin = IconAtlas.Pixels("coin")!;
+        uint centre = coin[64 * 128 + 64];
+        Assert.True((centre & 0xFF) > (centre >> 16 & 0xFF), "a gold coin is more red than blue");
+    }
+
     [Theory]
     [InlineData("arrow_up", "ArrowUp")]
     [InlineData("map-marker", "MapMarker")]

@@ -49,6 +49,19 @@ public class DeviceSettingsTests
     }
 
     [Fact]
+    public void TheStoredQualityHoldsFromTheFirstFrameOfWhicheverSceneOpensFirst()
+    {
+        using var data = new TempFolder();
+        using (HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = SceneNames.Store }))
+            Prefs.SetInt(PrefKeys.QualitySettings, 3);
+        // A screen with no settings panel on it.
+        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = data.Path, FirstScene = Scenes.TestTrackScene.SceneName });
+        Assert.Equal(3, QualitySettings.GetQualityLevel());
+        Assert.Equal(QualitySettings.GetLevel(3).antiAliasing, QualitySettings.antiAliasing);
+        Assert.False(QualitySettings.expensiveChangesPending);
+    }
+
+    [Fact]
     public void StoredSettingsReachTheEngineWhenTheScreenStartsAndTheSlidersWriteThemBack()
     {
         using var data = new TempFolder();

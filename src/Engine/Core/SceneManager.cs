@@ -160,6 +160,8 @@ public static class SceneManager
             Loaded.Clear();
             _active = scene;
             Time.levelLoadTime = Time.timeAsDouble;
+            // A new screen is where a quality change held back for its cost takes effect.
+            Rendering.QualitySettings.ApplyPendingChanges();
         }
         Loaded.Add(scene);
         scene.isLoaded = true;

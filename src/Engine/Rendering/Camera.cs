@@ -186,12 +186,15 @@ public sealed class Camera : Behaviour, IListed
     public Matrix4x4 worldToCameraMatrix =>
         Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
 
+    /// <summary>How far this camera draws: its far plane, scaled by the quality level.</summary>
+    public float drawDistance => MathF.Max(nearClipPlane * 2f, farClipPlane * QualitySettings.current.drawDistanceScale);
+
     /// <summary>Camera space to clip space; see the class notes for the ranges.</summary>
     public Matrix4x4 projectionMatrix
     {
         get
         {
-            float n = nearClipPlane, f = farClipPlane;
+            float n = nearClipPlane, f = drawDistance;
             float depthRange = f - n;
             if (MathF.Abs(depthRange) < 1e-6f) depthRange = 1e-6f;
             float a = aspect;

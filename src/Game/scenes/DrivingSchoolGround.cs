@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Prefabs;
@@ -399,6 +400,7 @@ public static class DrivingSchoolGround
     {
         var go = Primitives.AddPart(parent, type, name, position, scale, material);
         go.isStatic = parent.gameObject.isStatic;
+        Feel(go, type, material);
         return go;
     }
 
@@ -406,7 +408,19 @@ public static class DrivingSchoolGround
     {
         var go = Primitives.AddPart(parent, type, name, position, rotation, scale, material);
         go.isStatic = parent.gameObject.isStatic;
+        Feel(go, type, material);
         return go;
+    }
+
+    /// <summary>Grass and kerbs are felt through the tyres; roads, lots and yards are the asphalt laid over the grass.</summary>
+    private static void Feel(GameObject go, PrimitiveType type, Material material)
+    {
+        // A plane is 10 m square before scaling, a box 1 m.
+        var size = type == PrimitiveType.Plane ? new Vector2(10f, 10f) : Vector2.One;
+        if (material == Grass || material == GrassDark) GroundSurface.Grass(go, size);
+        else if (material == Kerb || material == KerbRed) GroundSurface.Kerb(go, size);
+        else if (material == Asphalt || material == LotAsphalt || (material == Concrete && go.transform.localScale.Y < 0.05f))
+            GroundSurface.Asphalt(go, size);
     }
 
     /// <summary>A box with a collider of its own size.</summary>

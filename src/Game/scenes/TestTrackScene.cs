@@ -31,6 +31,7 @@ public static class TestTrackScene
     private static readonly Material Asphalt = new("Asphalt", new Color(0.2f, 0.2f, 0.22f));
     private static readonly Material Paint = new("RoadPaint", new Color(0.93f, 0.93f, 0.9f));
     private static readonly Material Concrete = new("Concrete", new Color(0.62f, 0.62f, 0.6f));
+    private static readonly Material Gravel = new("Gravel", new Color(0.64f, 0.58f, 0.47f));
     private static readonly Material ConeOrange = new("Cone", new Color(0.98f, 0.45f, 0.08f));
 
     public static void Build()
@@ -44,6 +45,8 @@ public static class TestTrackScene
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", Grass);
         ground.transform.position = new Vector3(0f, -0.01f, 110f);
         ground.transform.localScale = new Vector3(32f, 1f, 46f);
+        // A plane is 10 m square before scaling; off the tarmac the tyres are on grass.
+        GroundSurface.Grass(ground, new Vector2(10f, 10f));
 
         var path = Road();
         ParkingBay(new Vector3(0f, 0f, 110f));
@@ -77,8 +80,8 @@ public static class TestTrackScene
         var road = new GameObject("Road").transform;
         var west = new Vector3(-Radius, 0f, StraightLength * 0.5f);
         var east = new Vector3(Radius, 0f, StraightLength * 0.5f);
-        Primitives.AddPart(road, PrimitiveType.Box, "WestStraight", west, new Vector3(RoadWidth, 0.02f, StraightLength), Asphalt);
-        Primitives.AddPart(road, PrimitiveType.Box, "EastStraight", east, new Vector3(RoadWidth, 0.02f, StraightLength), Asphalt);
+        Tarmac(Primitives.AddPart(road, PrimitiveType.Box, "WestStraight", west, new Vector3(RoadWidth, 0.02f, StraightLength), Asphalt));
+        Tarmac(Primitives.AddPart(road, PrimitiveType.Box, "EastStraight", east, new Vector3(RoadWidth, 0.02f, StraightLength), Asphalt));
         for (float z = 5f; z < StraightLength; z += 12f)
         {
             Primitives.AddPart(road, PrimitiveType.Box, "Dash", new Vector3(-Radius, 0.015f, z), new Vector3(0.2f, 0.02f, 4f), Paint);
@@ -95,9 +98,11 @@ public static class TestTrackScene
                 float t = (k + 0.5f) / segments;
                 float heading = t * 180f + (end == 0 ? 0f : 180f);
                 var p = BendPoint(centre, end, t * MathF.PI);
-                Primitives.AddPart(road, PrimitiveType.Box, "Bend", p, Rotation.Heading(heading), new Vector3(RoadWidth, 0.02f, segLength), Asphalt);
+                Tarmac(Primitives.AddPart(road, PrimitiveType.Box, "Bend", p, Rotation.Heading(heading), new Vector3(RoadWidth, 0.02f, segLength), Asphalt));
             }
         }
+
+        GravelTrap(road, new Vector3(0f, 0f, StraightLength));
 
         var path = new GameObject("TrackPath").AddComponent<WaypointContainer>();
         for (float z = 0f; z < StraightLength; z += 20f) path.AddPoint(new Vector3(-Radius, 0f, z));
@@ -105,6 +110,16 @@ public static class TestTrackScene
         for (float z = StraightLength; z > 0f; z -= 20f) path.AddPoint(new Vector3(Radius, 0f, z));
         for (int k = 0; k < 12; k++) path.AddPoint(BendPoint(Vector3.Zero, 1, k / 12f * MathF.PI));
         return path;
+    }
+
+    private static void Tarmac(GameObject part) => GroundSurface.Asphalt(part, Vector2.One);
+
+    /// <summary>A run-off of gravel beyond the top of the north bend, where a car that goes straight on lands.</summary>
+    private static void GravelTrap(Transform road, Vector3 bendCentre)
+    {
+        var trap = Primitives.AddPart(road, PrimitiveType.Box, "GravelTrap", bendCentre + new Vector3(0f, -0.005f, Radius + RoadWidth * 0.5f + 9f),
+            new Vector3(70f, 0.01f, 16f), Gravel);
+        GroundSurface.Gravel(trap, Vector2.One);
     }
 
     /// <summary>A point on a bend, <paramref name="a"/> radians from its start (0 to pi).</summary>
@@ -117,7 +132,7 @@ public static class TestTrackScene
     {
         var bay = new GameObject("ParkingBay").transform;
         bay.position = centre;
-        Primitives.AddPart(bay, PrimitiveType.Box, "Apron", new Vector3(0f, 0.005f, 0f), new Vector3(20f, 0.01f, 16f), Concrete);
+        Tarmac(Primitives.AddPart(bay, PrimitiveType.Box, "Apron", new Vector3(0f, 0.005f, 0f), new Vector3(20f, 0.01f, 16f), Concrete));
         const float bayWidth = 2.8f, bayLength = 5.5f;
         for (int i = 0; i <= 5; i++)
         {

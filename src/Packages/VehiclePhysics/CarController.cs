@@ -14,8 +14,12 @@ namespace ZephDrive.Packages.VehiclePhysics;
 public sealed class CarController : Behaviour
 {
     private const float Gravity = 9.81f;
-    /// <summary>Below this forward speed (m/s) the pedals may swap between driving and reversing.</summary>
-    private const float StandstillSpeed = 0.6f;
+    /// <summary>Below this forward speed (m/s) the vehicle counts as standing still.</summary>
+    private const float StandstillSpeed = 0.3f;
+    /// <summary>How long a pedal is held at a standstill before the gearbox swaps between forward and reverse.</summary>
+    public const float DirectionChangeHold = 0.35f;
+    /// <summary>A handbrake pulled this far locks the rear wheels.</summary>
+    private const float HandbrakeLock = 0.5f;
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
 
     /// <summary>The handling figures. Change them through <see cref="ApplySpec"/> so the body follows.</summary>
@@ -87,6 +91,8 @@ public sealed class CarController : Behaviour
     private float _shiftTimer;
     private float _startTimer;
     private float _wheelSpinDegrees;
+    private float _directionHold;
+    private float _peakTorque;
     private bool _lightsBraking, _lightsReversing, _lightsLeft, _lightsRight, _lightsInitialised;
 
     // Reported state.
@@ -112,8 +118,13 @@ public sealed class CarController : Behaviour
     public bool isBraking { get; private set; }
     /// <summary>Engine force at the wheels in this physics step, newtons.</summary>
     public float driveForce { get; private set; }
-    /// <summary>Rotation speed of the road wheels, radians per second.</summary>
+    /// <summary>Rotation speed of the road wheels, radians per second (0 while they are locked).</summary>
     public float wheelAngularVelocity { get; private set; }
+    /// <summary>The rear wheels are locked by the handbrake and sliding.</summary>
+    public bool rearWheelsLocked { get; private set; }
+    /// <summary>What the front and rear tyres stand on; null on plain asphalt.</summary>
+    public GroundSurface? frontSurface { get; private set; }
+    public GroundSurface? rearSurface { get; private set; }
 
     public Rigidbody? rigid => _rb;
 
@@ -166,6 +177,7 @@ public sealed class CarController : Behaviour
             return;
         }
         handling = newSpec;
+        _peakTorque = newSpec.peakTorque;
         _fuelTankCapacity = newSpec.fuelCapacity;
         _fuelTank = newSpec.fuelCapacity;
         fuelConsumptionRate = newSpec.fuelConsumptionRate;
@@ -204,6 +216,7 @@ public sealed class CarController : Behaviour
             Log.Error($"Vehicle '{name}': handling figures rejected ({problem}); using the hatchback figures");
             handling = VehicleSpec.Hatchback();
         }
+        _peakTorque = handling.peakTorque;
         _fuelTankCapacity = MathF.Max(_fuelTankCapacity, 0f);
         ConfigureBody();
         if (engineRunning) engineRPM = handling.idleRPM;
@@ -248,7 +261,7 @@ public sealed class CarController : Behaviour
             if (_startTimer <= 0f) { engineStarting = false; engineRunning = !isOutOfFuel; }
         }
 
-        UpdateDirection(throttle, brake);
+        UpdateDirection(throttle, brake, dt);
         float drivePedal = direction == 1 ? throttle : brake;
         float footBrake = direction == 1 ? brake : throttle;
         if (!canControl) { footBrake = 1f; drivePedal = 0f; }
@@ -274,21 +287,30 @@ public sealed class CarController : Behaviour
 
         float frontDrive = s.drive switch { DriveType.FrontWheel => 1f, DriveType.RearWheel => 0f, _ => 0.4f };
         float serviceBrake = footBrake * s.brakeForce;
-        float rearGripFactor = Mathf.Lerp(1f, s.handbrakeGripFactor, handbrake);
+        rearWheelsLocked = handbrake >= HandbrakeLock && vel.LengthSquared() > 0.01f;
+        // A lightly pulled lever only brakes; past half way the rear wheels lock and slide.
+        float lever = rearWheelsLocked ? 0f : handbrake / HandbrakeLock * s.handbrakeForce;
 
-        ApplyAxle(rb, fwd, right, s.frontAxle, steerAngle, frontLoad, s.frontGrip, s.frontCorneringStiffness,
-            force * frontDrive, serviceBrake * s.brakeBias, frontShare, dt);
-        ApplyAxle(rb, fwd, right, s.rearAxle, 0f, rearLoad, s.rearGrip * rearGripFactor, s.rearCorneringStiffness,
-            force * (1f - frontDrive), serviceBrake * (1f - s.brakeBias) + handbrake * s.handbrakeForce, 1f - frontShare, dt);
+        var pos = transform.position;
+        frontSurface = GroundSurface.At(pos + fwd * s.frontAxle);
+        rearSurface = GroundSurface.At(pos + fwd * s.rearAxle);
+        float frontGrip = s.frontGrip * (frontSurface?.grip ?? 1f), rearGrip = s.rearGrip * (rearSurface?.grip ?? 1f);
 
-        // Air drag on the whole body and rolling resistance along the heading (which never reverses the motion).
+        ApplyAxle(rb, fwd, right, s.frontAxle, steerAngle, frontLoad, frontGrip, s.frontCorneringStiffness,
+            force * frontDrive, serviceBrake * s.brakeBias, frontShare, dt, locked: false);
+        ApplyAxle(rb, fwd, right, s.rearAxle, 0f, rearLoad, rearWheelsLocked ? rearGrip * s.lockedGripFactor : rearGrip, s.rearCorneringStiffness,
+            force * (1f - frontDrive), serviceBrake * (1f - s.brakeBias) + lever, 1f - frontShare, dt, rearWheelsLocked);
+
+        // Air drag on the whole body and rolling resistance along the heading (which never reverses the motion);
+        // soft ground adds its own.
         Vector3 resist = -vel * vel.Length() * s.dragCoefficient;
-        float rolling = s.rollingResistance * weight;
+        float ground = frontShare * (frontSurface?.rollingResistance ?? 0f) + (1f - frontShare) * (rearSurface?.rollingResistance ?? 0f);
+        float rolling = (s.rollingResistance + ground) * weight;
         float stopRolling = rb.mass * MathF.Abs(forwardSpeed) / dt;
         resist -= fwd * (MathF.Sign(forwardSpeed) * MathF.Min(rolling, stopRolling));
         rb.AddForce(resist);
 
-        wheelAngularVelocity = forwardSpeed / s.wheelRadius;
+        wheelAngularVelocity = rearWheelsLocked && frontDrive == 0f ? 0f : forwardSpeed / s.wheelRadius;
 
         if (handbrake < 0.1f) LimitYawRate(rb, vel.Length(), dt);
 
@@ -316,23 +338,21 @@ public sealed class CarController : Behaviour
         return true;
     }
 
-    private void UpdateDirection(float throttle, float brake)
+    /// <summary>
+    /// Braking to a stop stays a stop: only a pedal held at a standstill for <see cref="DirectionChangeHold"/>
+    /// swaps forward and reverse (the brake into reverse, the accelerator back to forward).
+    /// </summary>
+    private void UpdateDirection(float throttle, float brake, float dt)
     {
-        if (!autoReverse) return;
-        if (direction == 1)
-        {
-            if (brake > 0.1f && throttle < 0.05f && forwardSpeed < StandstillSpeed)
-            {
-                direction = -1;
-                changingGear = false;
-                currentGear = 0;
-            }
-        }
-        else if (throttle > 0.1f && brake < 0.05f && forwardSpeed > -StandstillSpeed)
-        {
-            direction = 1;
-            currentGear = 0;
-        }
+        if (!autoReverse) { _directionHold = 0f; return; }
+        bool wantsSwap = direction == 1 ? brake > 0.1f && throttle < 0.05f : throttle > 0.1f && brake < 0.05f;
+        if (!wantsSwap || MathF.Abs(forwardSpeed) >= StandstillSpeed) { _directionHold = 0f; return; }
+        _directionHold += dt;
+        if (_directionHold < DirectionChangeHold) return;
+        _directionHold = 0f;
+        direction = -direction;
+        changingGear = false;
+        currentGear = 0;
     }
 
     /// <summary>Engine speed and gearbox for this step; returns the drive force at the wheels along the heading.</summary>
@@ -351,8 +371,17 @@ public sealed class CarController : Behaviour
         }
         else if (direction == 1 && engineRunning)
         {
-            if (wheelRpm > s.shiftUpRPM && currentGear < last) BeginShift(currentGear + 1);
-            else if (wheelRpm < s.shiftDownRPM && currentGear > 0) BeginShift(currentGear - 1);
+            // A light foot changes up early, a full one at the top of the range; flooring it kicks down a gear
+            // when the engine has room in the one below.
+            // Up early means as soon as the next gear would still turn the engine above the point where it
+            // changes down again at the same pedal, so the box never hunts between two gears.
+            float nextRpm = currentGear < last ? wheelRpm * s.gearRatios[currentGear + 1] / s.gearRatios[currentGear] : 0f;
+            bool up = wheelRpm > s.shiftUpRPM || nextRpm > Mathf.Lerp(s.idleRPM * 2f, s.shiftUpRPM, drivePedal);
+            float belowRpm = currentGear > 0 ? wheelRpm * s.gearRatios[currentGear - 1] / s.gearRatios[currentGear] : float.MaxValue;
+            if (up && currentGear < last) BeginShift(currentGear + 1);
+            // Coasting, it holds the gear down to a little above idle instead of changing down into engine braking.
+            else if (wheelRpm < Mathf.Lerp(s.idleRPM * 1.6f, s.shiftDownRPM, drivePedal) && currentGear > 0) BeginShift(currentGear - 1);
+            else if (drivePedal > 0.9f && currentGear > 0 && belowRpm < s.shiftUpRPM * 0.85f) BeginShift(currentGear - 1);
             if (changingGear)
             {
                 ratio = s.gearRatios[currentGear] * s.finalDrive;
@@ -372,7 +401,14 @@ public sealed class CarController : Behaviour
         float response = engineRunning ? 12f : 3f;
         engineRPM = Math.Clamp(Mathf.Lerp(engineRPM, target, response * dt), 0f, s.maxRPM);
 
-        if (!engineRunning || changingGear || drivePedal <= 0f || wheelRpm >= s.maxRPM) return 0f;
+        if (!engineRunning || changingGear || wheelRpm >= s.maxRPM) return 0f;
+        if (drivePedal <= 0.02f)
+        {
+            // Off the accelerator in gear the engine holds the car back, until the clutch lets go near idle.
+            if (NGear || wheelRpm <= s.idleRPM * 1.2f) return 0f;
+            float drag = s.engineBrakeShare * _peakTorque * (0.25f + 0.75f * wheelRpm / s.maxRPM);
+            return -MathF.Sign(forwardSpeed) * drag * ratio * s.drivetrainEfficiency / s.wheelRadius;
+        }
         float torque = VehicleSpec.Interpolate(s.torqueCurveRPM, s.torqueCurveNm, Math.Clamp(wheelRpm, s.idleRPM, s.maxRPM));
         return torque * drivePedal * ratio * s.drivetrainEfficiency / s.wheelRadius * direction;
     }
@@ -390,7 +426,7 @@ public sealed class CarController : Behaviour
     /// wheel. Cornering comes first; what grip is left goes to drive and brake.
     /// </summary>
     private void ApplyAxle(Rigidbody rb, Vector3 fwd, Vector3 right, float axleZ, float steerDeg, float load,
-        float grip, float stiffness, float drive, float brakeForce, float massShare, float dt)
+        float grip, float stiffness, float drive, float brakeForce, float massShare, float dt, bool locked)
     {
         Vector3 point = transform.position + fwd * axleZ;
         Vector3 v = Flat(rb.GetPointVelocity(point));
@@ -405,6 +441,16 @@ public sealed class CarController : Behaviour
         float vLong = Vector3.Dot(v, wf);
         float vLat = Vector3.Dot(v, wr);
         float cap = grip * load;
+        if (locked)
+        {
+            // Locked wheels slide: friction acts against the contact patch's motion, whichever way it goes,
+            // but never more than stops it within the step.
+            float sp = v.Length();
+            if (sp < 1e-4f) return;
+            float f = MathF.Min(cap, rb.mass * massShare * sp / dt);
+            rb.AddForceAtPosition(-v / sp * f, point);
+            return;
+        }
 
         float slipAngle = MathF.Atan2(vLat, MathF.Max(MathF.Abs(vLong), 1f));
         float fy = -stiffness * load * slipAngle;

@@ -43,10 +43,27 @@ public sealed class VehicleSpec
     public float rearGrip = 1.05f;
     public float frontCorneringStiffness = 11f;
     public float rearCorneringStiffness = 14f;
-    public float handbrakeGripFactor = 0.35f;
+    /// <summary>Grip of tyres sliding on locked wheels (a pulled handbrake), as a share of their rolling grip.</summary>
+    public float lockedGripFactor = 0.75f;
     public float brakeForce = 13000f;
     public float brakeBias = 0.65f;
+    /// <summary>Brake force of a lightly pulled handbrake on the rear axle; pulled past half way it locks the rear wheels.</summary>
     public float handbrakeForce = 5000f;
+    /// <summary>
+    /// Drag of the engine at its maximum speed as a share of its peak torque, felt off the accelerator in gear;
+    /// a quarter of it is there at any speed, the rest grows with engine speed.
+    /// </summary>
+    public float engineBrakeShare = 0.6f;
+
+    public float peakTorque
+    {
+        get
+        {
+            float peak = 0f;
+            foreach (var t in torqueCurveNm) peak = MathF.Max(peak, t);
+            return peak;
+        }
+    }
     /// <summary>0 to 1: how firmly a yaw faster than the tyres can hold is damped (a spin caught early).</summary>
     public float stabilityAssist = 0.5f;
 
@@ -98,6 +115,8 @@ public sealed class VehicleSpec
         if (!(frontGrip > 0f && rearGrip > 0f)) return "frontGrip and rearGrip must be above 0";
         if (!(maxSpeed > 0f)) return "maxSpeed must be above 0";
         if (!(fuelCapacity >= 0f)) return "fuelCapacity must not be negative";
+        if (!(engineBrakeShare >= 0f && engineBrakeShare <= 1f)) return "engineBrakeShare must lie in [0, 1]";
+        if (!(lockedGripFactor > 0f && lockedGripFactor <= 1f)) return "lockedGripFactor must lie in (0, 1]";
         if (!(stabilityAssist >= 0f && stabilityAssist <= 1f)) return "stabilityAssist must lie in [0, 1]";
         if (float.IsNaN(maxSteerAngle) || maxSteerAngle <= 0f || maxSteerAngle >= 60f) return "maxSteerAngle must lie in (0, 60)";
         return null;
@@ -156,6 +175,7 @@ public sealed class VehicleSpec
         shiftUpRPM = 6700f,
         shiftDownRPM = 2800f,
         shiftTime = 0.2f,
+        engineBrakeShare = 0.4f,
         gearRatios = new[] { 3.2f, 2.1f, 1.5f, 1.18f, 0.96f, 0.8f },
         finalDrive = 3.6f,
         drive = DriveType.RearWheel,
@@ -191,6 +211,7 @@ public sealed class VehicleSpec
         shiftUpRPM = 7900f,
         shiftDownRPM = 3500f,
         shiftTime = 0.12f,
+        engineBrakeShare = 0.3f,
         gearRatios = new[] { 3.1f, 2.2f, 1.65f, 1.3f, 1.05f, 0.87f, 0.74f },
         finalDrive = 3.4f,
         drivetrainEfficiency = 0.88f,

@@ -84,6 +84,36 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData(0, 600f)]
+    [InlineData(2, 1000f)]
+    [InlineData(3, 1200f)]
+    public void TheQualityLevelSetsHowFarCamerasDraw(int level, float expected)
+    {
+        QualitySettings.SetQualityLevel(level, true);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.farClipPlane = 1000f;
+        Assert.Equal(expected, cam.drawDistance, 3);
+        // The projection's far plane is where a point straight ahead reaches the far end of clip space.
+        var p = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(0f, 0f, expected, 1f), cam.projectionMatrix);
+        Assert.Equal(1f, p.Z / p.W, 3);
+    }
+
+    [Fact]
+    public void ACostlyChangeHeldBackTakesEffectWithTheNextScene()
+    {
+        SceneCatalog.Register("QualityA", static () => { });
+        SceneCatalog.Register("QualityB", static () => { });
+        SceneManager.LoadScene("QualityA");
+        GameEngine.Tick(1f / 60f);
+        QualitySettings.SetQualityLevel(0, false);
+        Assert.True(QualitySettings.expensiveChangesPending);
+        SceneManager.LoadScene("QualityB");
+        GameEngine.Tick(1f / 60f);
+        Assert.False(QualitySettings.expensiveChangesPending);
+        Assert.Equal(0, QualitySettings.antiAliasing);
+    }
+
+    [Theory]
     [InlineData(-3, 0)]
     [InlineData(4, 3)]
     [InlineData(99, 3)]

@@ -32,7 +32,7 @@ public class SpeedLimitTests
         {
             case "steady at 59": f.Cruise(59f, 175f); break;
             case "touches 61 once, then slows":
-                f.Drive(d => d < 108f ? 58f : d < 116f ? 64f : 45f, () => f.Travelled >= 175f, 40, pass);
+                f.Drive(d => d < 108f ? 58f : d < 124f ? 64f : 45f, () => f.Travelled >= 175f, 40, pass);
                 break;
             case "70 all the way": f.Cruise(70f, 175f); break;
             default: f.Cruise(70f, 240f); break;

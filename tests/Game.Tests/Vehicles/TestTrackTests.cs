@@ -110,4 +110,31 @@ public class TestTrackTests
         for (int i = 0; i < game.Log.Count; i++) if (game.Log[i] == line) return i;
         return -1;
     }
+
+    [Fact]
+    public void LeavingTheTarmacForTheGrassSlowsTheCar()
+    {
+        using var game = Track();
+        var car = VehicleManager.activePlayerVehicle!;
+        Assert.Equal("Asphalt", GroundSurface.At(TestTrackScene.StartPosition)!.surfaceName);
+        Assert.Equal("Grass", GroundSurface.At(new Vector3(0f, 0f, 40f))!.surfaceName);
+        Assert.Equal("Gravel", GroundSurface.At(new Vector3(0f, 0f, TestTrackScene.StraightLength + TestTrackScene.Radius + 15f))!.surfaceName);
+
+        // The same coast from 60 km/h on the west straight and on the infield grass beside it.
+        float Coast(Vector3 at)
+        {
+            var rb = car.rigid!;
+            car.transform.SetPositionAndRotation(at, Rotation.Heading(0f));
+            rb.position = at;
+            rb.angularVelocity = Vector3.Zero;
+            game.Step();
+            car.speed = 60f;
+            game.RunSeconds(2);
+            return car.speed;
+        }
+        float road = Coast(TestTrackScene.StartPosition);
+        float grass = Coast(new Vector3(-30f, 0f, 30f));
+        Assert.Equal("Grass", car.rearSurface?.surfaceName);
+        Assert.True(grass < road - 3f, $"on grass {grass:F1} km/h, on the road {road:F1} km/h");
+    }
 }

@@ -49,7 +49,9 @@ public class CollisionTests
         Sim.Step();
         a.speed = 30f;
         b.speed = 30f;
-        Sim.RunUntil("meet", () => rec.enterSpeeds.Count > 0, 5f);
+        // Both drivers hold 30 km/h up to the moment they meet (off the pedals the engines would slow them).
+        Sim.RunUntil("meet", () => rec.enterSpeeds.Count > 0, 5f, () => { Sim.HoldSpeed(a, 30f); Sim.HoldSpeed(b, 30f); });
+        a.throttleInput = b.throttleInput = 0f;
         Sim.Seconds(2f);
         Assert.InRange(rec.enterSpeeds[0], 15.5f, 17.8f);
         Assert.True(b.transform.position.Z - a.transform.position.Z > 3f, "the bodies must not pass through each other");

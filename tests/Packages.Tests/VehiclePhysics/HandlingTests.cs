@@ -107,6 +107,80 @@ public class HandlingTests
         Assert.True(MathF.Abs(car.rigid!.angularVelocity.Y) < 0.05f, "the car should settle once the wheel is straight");
     }
 
+    // Class, deceleration from 50 to 40 km/h off the pedals in gear (min, max m/s^2): rolling resistance, air and
+    // the engine holding the car back, as a real car coasts.
+    [Theory]
+    [InlineData("Hatchback", 0.45f, 0.8f)]
+    [InlineData("Sedan", 0.45f, 0.8f)]
+    [InlineData("Sports", 0.5f, 1.0f)]
+    [InlineData("Supercar", 0.6f, 1.1f)]
+    [InlineData("Van", 0.5f, 0.9f)]
+    [InlineData("Pickup", 0.5f, 0.9f)]
+    public void CoastsDownOffThePedalsAsARealCarDoes(string vehicleClass, float min, float max)
+    {
+        Sim.Fresh();
+        var car = Sim.Car(VehicleSpec.Preset(vehicleClass)!, Vector3.Zero);
+        Sim.Step();
+        for (int i = 0; i < 600; i++) { Sim.HoldSpeed(car, 55f); Sim.Step(); }
+        car.throttleInput = 0f;
+        Sim.RunUntil($"{vehicleClass} down to 50", () => car.speed <= 50f, 10f);
+        float t = Sim.RunUntil($"{vehicleClass} down to 40", () => car.speed <= 40f, 30f);
+        float decel = 10f / 3.6f / t;
+        _out.WriteLine($"{vehicleClass}: coast 50-40 km/h in {t:F2} s = {decel:F2} m/s2 in gear {car.currentGear + 1}");
+        Assert.InRange(decel, min, max);
+        Assert.False(car.NGear);
+        Assert.Equal(1, car.direction);
+    }
+
+    [Fact]
+    public void BrakingToAStopStaysAStopUntilThePedalIsHeldThere()
+    {
+        Sim.Fresh();
+        var car = Sim.Car(VehicleSpec.Hatchback(), Vector3.Zero);
+        Sim.Step();
+        car.speed = 52f;
+        car.brakeInput = 1f;
+        float t = Sim.RunUntil("stop", () => car.speed < 0.5f, 5f);
+        // About 1 g: 52 km/h is gone in a second and a half, not in a blink.
+        Assert.InRange(t, 1.2f, 2.0f);
+        Sim.Seconds(CarController.DirectionChangeHold * 0.6f);
+        Assert.Equal(1, car.direction);
+        Assert.True(car.forwardSpeed > -0.1f, $"rolling backwards at {car.forwardSpeed} m/s before reverse was chosen");
+        Sim.Seconds(CarController.DirectionChangeHold);
+        Assert.Equal(-1, car.direction);
+        // A tap of the brake at a standstill does not choose reverse.
+        car.brakeInput = 0f;
+        car.throttleInput = 1f;
+        Sim.RunUntil("forward again", () => car.direction == 1, 5f);
+        car.throttleInput = 0f;
+        Sim.Seconds(1f);
+        car.brakeInput = 1f;
+        Sim.Step(5);
+        car.brakeInput = 0f;
+        Sim.Seconds(1f);
+        Assert.Equal(1, car.direction);
+    }
+
+    [Fact]
+    public void APulledHandbrakeLocksTheRearWheelsAndSlidesThemToAHalt()
+    {
+        Sim.Fresh();
+        var car = Sim.Car(VehicleSpec.Hatchback(), Vector3.Zero);
+        Sim.Step();
+        car.speed = 61f;
+        car.handbrakeInput = 1f;
+        Sim.Step();
+        Assert.True(car.rearWheelsLocked);
+        Sim.Seconds(2f);
+        float decel = (61f - car.speed) / 3.6f / 2f;
+        _out.WriteLine($"handbrake: 61 -> {car.speed:F1} km/h in 2 s = {decel:F2} m/s2");
+        // The rear axle carries under half the weight, so a locked rear stops the car at about a third of a g.
+        Assert.InRange(decel, 2.8f, 5f);
+        Sim.RunUntil("halt", () => car.speed < 0.2f, 10f);
+        Assert.False(car.rearWheelsLocked);
+        Assert.Equal(1, car.direction);
+    }
+
     [Fact]
     public void ReversesWhenTheBrakeIsHeldAtAStandstillAndDrivesOnWithTheAccelerator()
     {
