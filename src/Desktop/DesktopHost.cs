@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until it quits; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
+        // The fonts rasterise on worker threads while the game boots and the window opens.
+        FontCache.Prefetch();
         string dataDir;
         try
         {

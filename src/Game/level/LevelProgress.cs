@@ -76,4 +76,7 @@ public sealed class LevelProgress
     }
 
     public bool IsItemUnlocked(string prefix, int id) => Prefs.GetInt(PrefKeys.Lock(prefix, id)) == 1;
+
+    /// <summary>The stored mark of that lock as it stands (0 when absent); some locks count any mark but 0.</summary>
+    public int ItemMark(string prefix, int id) => Prefs.GetInt(PrefKeys.Lock(prefix, id));
 }

@@ -12,6 +12,15 @@ public sealed class PressButtonOnKey : Behaviour
     public Button? Target;
     public KeyCode Key = KeyCode.Return;
 
+    /// <summary>Puts a key for <paramref name="target"/> on <paramref name="host"/>.</summary>
+    public static PressButtonOnKey Add(GameObject host, Button target, KeyCode key)
+    {
+        var k = host.AddComponent<PressButtonOnKey>();
+        k.Target = target;
+        k.Key = key;
+        return k;
+    }
+
     protected override void Update()
     {
         if (Target == null || !Input.GetKeyDown(Key)) return;

@@ -12,6 +12,7 @@ namespace ZephDrive.Prefabs;
 public static class MenuBackdrop
 {
     public const string CarName = "ShowCar";
+    public const string CameraName = "MenuCamera";
 
     private static readonly Material Asphalt = new("MenuAsphalt", new Color(0.16f, 0.17f, 0.19f));
     private static readonly Material Stand = new("MenuStand", new Color(0.3f, 0.32f, 0.36f));
@@ -36,7 +37,7 @@ public static class MenuBackdrop
 
         var root = new GameObject("Backdrop");
 
-        var cam = new GameObject("MenuCamera");
+        var cam = new GameObject(CameraName);
         cam.tag = Camera.MainCameraTag;
         cam.transform.SetParent(root.transform, false);
         cam.transform.position = cameraPosition;

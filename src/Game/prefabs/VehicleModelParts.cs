@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Prefabs;
 
@@ -15,6 +16,12 @@ public sealed class VehicleModelParts
     public GameObject model = null!;
     public Vector3 cockpitPoint;
     public Vector3 wheelCameraPoint;
+    /// <summary>This copy's own paint, tyre and rim finishes.</summary>
+    public Material body = null!;
+    public Material tyre = null!;
+    public Material rim = null!;
+    /// <summary>Local point where the driver figure sits.</summary>
+    public Vector3 driverSeat;
     /// <summary>Local point of the tow ball at the rear.</summary>
     public Vector3 hitchPoint;
 }

@@ -24,10 +24,13 @@ public static class VehicleModels
     {
         var s = entry.handling;
         var body = VehicleMaterials.Body(entry.name, entry.color);
+        // Each copy has its own tyre and rim finish, so the garage can refit one car's wheels.
+        var tyre = VehicleMaterials.TyreFor(entry.name);
+        var rim = VehicleMaterials.RimFor(entry.name);
         var model = new GameObject("Model");
         model.transform.SetParent(root, false);
         var m = model.transform;
-        var parts = new VehicleModelParts { model = model };
+        var parts = new VehicleModelParts { model = model, body = body, tyre = tyre, rim = rim };
 
         float L = s.length, W = s.width, H = s.height, r = s.wheelRadius;
         float bottom = r * 0.45f;
@@ -107,10 +110,12 @@ public static class VehicleModels
                 pivot = go.transform;
             }
             else pivot.localPosition = places[i];
-            Wheel(pivot, r);
+            Wheel(pivot, r, tyre, rim);
         }
 
         parts.cockpitPoint = new Vector3(-W * 0.2f, shape.belt + (shape.roof - shape.belt) * 0.45f, (shape.cabinRear + shape.cabinFront) * 0.5f * L + 0.1f);
+        // The driver sits behind the wheel, low enough for the head to stay under the roof.
+        parts.driverSeat = new Vector3(-W * 0.2f, bottom + 0.25f, (entry.model == VehicleModelKind.Van ? shape.cabinFront * L - 0.95f : (shape.cabinRear + shape.cabinFront) * 0.5f * L + 0.1f));
         parts.wheelCameraPoint = new Vector3(-W * 0.5f - 0.15f, r + 0.15f, s.frontAxle - 0.9f);
         parts.hitchPoint = new Vector3(0f, bottom + 0.15f, -L * 0.5f - 0.25f);
         return parts;
@@ -246,12 +251,12 @@ public static class VehicleModels
         }
     }
 
-    private static void Wheel(Transform pivot, float r)
+    private static void Wheel(Transform pivot, float r, Material tyre, Material rim)
     {
         // The cylinder stands along Y; lying on its side its axis is the pivot's X, the axle the controller spins.
         var side = Rotation.Euler(0f, 0f, 90f);
-        Cylinder(pivot, "Tyre", Vector3.Zero, side, new Vector3(r * 2f, TyreWidth * 0.5f, r * 2f), VehicleMaterials.Tyre);
-        Cylinder(pivot, "Hub", Vector3.Zero, side, new Vector3(r * 1.15f, TyreWidth * 0.5f + 0.01f, r * 1.15f), VehicleMaterials.Hub);
+        Cylinder(pivot, "Tyre", Vector3.Zero, side, new Vector3(r * 2f, TyreWidth * 0.5f, r * 2f), tyre);
+        Cylinder(pivot, "Hub", Vector3.Zero, side, new Vector3(r * 1.15f, TyreWidth * 0.5f + 0.01f, r * 1.15f), rim);
         Box(pivot, "Spoke", Vector3.Zero, new Vector3(TyreWidth + 0.03f, r * 1.1f, 0.09f), VehicleMaterials.Trim);
     }
 

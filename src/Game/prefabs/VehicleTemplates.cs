@@ -41,6 +41,7 @@ public static class VehicleTemplates
         car.rightIndicatorLights = parts.rightIndicators;
         car.cockpitPoint = parts.cockpitPoint;
         car.wheelCameraPoint = parts.wheelCameraPoint;
+        Dress(root, number, player, parts);
 
         if (player)
         {
@@ -48,7 +49,8 @@ public static class VehicleTemplates
             // What every level judges on the player's car: forbidden contacts, the collision count, the arrival blink.
             root.AddComponent<GameFailOnObjects>();
             root.AddComponent<CollisionHitCounter>();
-            root.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { root.transform.Find("Model")?.gameObject };
+            // The third blink slot is the driver's, filled when the figure is seated.
+            root.AddComponent<VehicleEffect>().Meshes = new GameObject?[] { root.transform.Find("Model")?.gameObject, null, null };
             TrafficEquipment.Fit(root);
         }
         ParkingSensorFitting.Fit(root, entry.handling);
@@ -59,6 +61,28 @@ public static class VehicleTemplates
             tow.trailerInitPosition = parts.hitchPoint - new Vector3(0f, parts.hitchPoint.Y, TrailerPrefab.HitchPoint.Z);
         }
         return root;
+    }
+
+    /// <summary>
+    /// The player's paint and tyres for this vehicle number, and a driver in the seat: the player's chosen
+    /// figure, or a fixed one for a computer driver.
+    /// </summary>
+    private static void Dress(GameObject root, int number, bool player, VehicleModelParts parts)
+    {
+        var look = root.AddComponent<VehicleAppearance>();
+        look.CarId = number;
+        look.Body = parts.body;
+        look.Tyre = parts.tyre;
+        look.Rim = parts.rim;
+        look.ApplyStoredOnStart = player;
+
+        var seat = new GameObject("DriverSeat");
+        seat.transform.SetParent(parts.model.transform, false);
+        seat.transform.localPosition = parts.driverSeat;
+        var driver = root.AddComponent<DynamicDriver>();
+        driver.Parent = seat.transform;
+        driver.Drivers = DriverFigures.Seated;
+        driver.predefined = player ? -1 : number % DriverFigures.Count;
     }
 
     private static Prefab[] Make(bool player)

@@ -23,6 +23,7 @@ public static class GameScenes
         SceneCatalog.Register(SceneNames.Store, StoreScene.Build);
         SceneCatalog.Register(SceneNames.ProductPurchase, ProductPurchaseScene.Build);
         SceneCatalog.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        SceneCatalog.Register(SceneNames.CharacterSelection, CharacterSelectionScene.Build);
         SceneCatalog.Register(SceneNames.AdsTestScene, AdsTestScene.Build);
         SceneCatalog.Register(SceneNames.ChildScene, ChildScene.Build);
         SceneCatalog.Register(TestTrackScene.SceneName, TestTrackScene.Build);

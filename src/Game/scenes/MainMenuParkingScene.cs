@@ -32,6 +32,14 @@ public static class MainMenuParkingScene
         screen.BarButton(1, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
         screen.BarButton(2, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
         screen.BarButton(3, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
+        var showroom = MenuGarage.Build(null);
+        screen.BarButton(4, "ShowroomButton", "SHOWROOM", MenuUi.Style.Normal, () =>
+        {
+            // The backdrop's camera, which the garage's own camera replaces while it is open.
+            if (showroom.MMCamera == null) showroom.MMCamera = GameObject.Find(MenuBackdrop.CameraName);
+            screen.canvas.gameObject.SetActive(false);
+            showroom.gameObject.SetActive(true);
+        });
 
         screen.RateUsPanel(buttons);
         MenuTheme.ApplyTo(screen.canvas.transform);

@@ -69,6 +69,13 @@ public static class ModeSelectionParkingScene
             sounds.PlayButtonSound();
             handler.LoadScene(SceneNames.MainMenu);
         }, 20);
+        var quick = QuickCarChooser.Build(canvas);
+        MenuUi.Button("ChangeCarButton", canvas, "CHANGE CAR", MenuUi.BottomCenter, new Vector2(0f, MenuScreen.BottomMargin), new Vector2(240f, 56f),
+            MenuUi.Style.Normal, () =>
+            {
+                sounds.PlayButtonSound();
+                QuickCarChooser.Open(quick, canvas);
+            }, 20);
         MenuUi.Button("DrivingMenuButton", canvas, "DRIVING MENU", MenuUi.BottomRight, new Vector2(-30f, MenuScreen.BottomMargin), new Vector2(200f, 56f),
             MenuUi.Style.Normal, () =>
             {

@@ -1,5 +1,6 @@
 using ZephDrive.Ads;
 using ZephDrive.Engine;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Shell;
 
@@ -93,7 +94,7 @@ public sealed class MainMenuButtons : Behaviour
     /// <summary>Driving needs a vehicle: without a stored choice the vehicle selection opens first.</summary>
     private void LoadWithVehicle(string scene)
     {
-        if (Prefs.HasKey(PrefKeys.SelectedVehicleNum)) ZEPHApplication.LoadLevel(scene);
+        if (VehicleProgress.Current.HasSelectedVehicle) ZEPHApplication.LoadLevel(scene);
         else LoadScene(SceneNames.CarSelection);
     }
 }

@@ -25,6 +25,8 @@ public static class SceneNames
     public const string Store = "Store";
     public const string ProductPurchase = "ProductPurchase";
     public const string GamePlay = "GamePlay";
+    /// <summary>The driver line-up.</summary>
+    public const string CharacterSelection = "CharacterSelection";
     public const string AdsTestScene = "AdsTestScene";
     public const string ChildScene = "ChildScene";
 
@@ -33,6 +35,6 @@ public static class SceneNames
     {
         Splash, ZEPHInGameLoadingAnimated, MainMenu, MainMenu_Parking, ModeSelection_Parking, CarSelection,
         LevelSelection, GamePlay_Parking, Gameplay_CityDriving, RaceSelection, RaceEventSelection, GamePlay_Racing,
-        Store, ProductPurchase, GamePlay, AdsTestScene, ChildScene,
+        Store, ProductPurchase, GamePlay, CharacterSelection, AdsTestScene, ChildScene,
     };
 }

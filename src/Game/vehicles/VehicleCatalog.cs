@@ -55,16 +55,16 @@ public static class VehicleCatalog
     /// <summary>The built-in catalogue, before any file.</summary>
     public static VehicleEntry[] BuiltIn() => new[]
     {
-        Entry(0, "Pico", "Hatchback", VehicleModelKind.Hatchback, "#C8342B"),
-        Entry(1, "Metro", "Sedan", VehicleModelKind.Sedan, "#2E5FA8"),
-        Entry(2, "Voyager", "Sedan", VehicleModelKind.Estate, "#7A8C84"),
-        Entry(3, "Bolt", "Hatchback", VehicleModelKind.HotHatch, "#F2C12E"),
-        Entry(4, "Strada", "Sports", VehicleModelKind.Coupe, "#E8731C"),
-        Entry(5, "Bruiser", "Sports", VehicleModelKind.Muscle, "#1E1E24"),
-        Entry(6, "Ranger", "Pickup", VehicleModelKind.Suv, "#3D5A3A"),
-        Entry(7, "Cargo", "Van", VehicleModelKind.Van, "#EDEDE6"),
-        Entry(8, "Haul", "Pickup", VehicleModelKind.Pickup, "#7E2A26", trailer: true),
-        Entry(9, "Vortex", "Supercar", VehicleModelKind.Supercar, "#7CC242"),
+        Entry(0, "Pico", "Hatchback", VehicleModelKind.Hatchback, "#C8342B", 0),
+        Entry(1, "Metro", "Sedan", VehicleModelKind.Sedan, "#2E5FA8", 2500),
+        Entry(2, "Voyager", "Sedan", VehicleModelKind.Estate, "#7A8C84", 4000),
+        Entry(3, "Bolt", "Hatchback", VehicleModelKind.HotHatch, "#F2C12E", 6000),
+        Entry(4, "Strada", "Sports", VehicleModelKind.Coupe, "#E8731C", 9000),
+        Entry(5, "Bruiser", "Sports", VehicleModelKind.Muscle, "#1E1E24", 12000),
+        Entry(6, "Ranger", "Pickup", VehicleModelKind.Suv, "#3D5A3A", 15000),
+        Entry(7, "Cargo", "Van", VehicleModelKind.Van, "#EDEDE6", 18000),
+        Entry(8, "Haul", "Pickup", VehicleModelKind.Pickup, "#7E2A26", 22000, trailer: true),
+        Entry(9, "Vortex", "Supercar", VehicleModelKind.Supercar, "#7CC242", 30000),
     };
 
     public static VehicleEntry[] Load(string path)
@@ -163,6 +163,10 @@ public static class VehicleCatalog
                     if (v.ValueKind == JsonValueKind.String && Color.TryParseHtml(v.GetString(), out var c)) e.color = c;
                     else Log.Error($"Vehicle file {where}: field \"color\" must be \"#RRGGBB\"; keeping the built-in colour");
                     break;
+                case "price":
+                    if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int price) && price >= 0) e.price = price;
+                    else Log.Error($"Vehicle file {where}: field \"price\" must be a whole number of coins, 0 or more; keeping {e.price}");
+                    break;
                 case "trailer":
                     if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) e.trailer = v.GetBoolean();
                     else Log.Error($"Vehicle file {where}: field \"trailer\" must be true or false; keeping {e.trailer}");
@@ -249,11 +253,11 @@ public static class VehicleCatalog
         _ => v.ToString() ?? "",
     };
 
-    private static VehicleEntry Entry(int number, string name, string cls, VehicleModelKind model, string color, bool trailer = false)
+    private static VehicleEntry Entry(int number, string name, string cls, VehicleModelKind model, string color, int price, bool trailer = false)
     {
         var handling = VehicleSpec.Preset(cls)!;
         handling.name = name;
         Color.TryParseHtml(color, out var c);
-        return new VehicleEntry { number = number, name = name, vehicleClass = cls, model = model, color = c, trailer = trailer, handling = handling };
+        return new VehicleEntry { number = number, name = name, vehicleClass = cls, model = model, color = c, price = price, trailer = trailer, handling = handling };
     }
 }

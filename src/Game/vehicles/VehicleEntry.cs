@@ -12,6 +12,8 @@ public sealed class VehicleEntry
     public string vehicleClass = "Hatchback";
     public VehicleModelKind model;
     public Color color = Color.white;
+    /// <summary>Price in coins in the garage; 0 = owned from the start.</summary>
+    public int price;
     /// <summary>Tows a trailer from the start.</summary>
     public bool trailer;
     public VehicleSpec handling = VehicleSpec.Hatchback();

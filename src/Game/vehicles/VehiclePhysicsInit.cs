@@ -36,7 +36,7 @@ public sealed class VehiclePhysicsInit : Behaviour
     public GameObject? initVehicle()
     {
         Log.Info("I m here in initVehiclessssssssssssssssssssss");
-        int n = Prefs.GetInt(PrefKeys.SelectedVehicleNum);
+        int n = VehicleProgress.Current.SelectedVehicle;
         if (vehicles.Length == 0)
         {
             Log.Error("VehiclePhysicsInit has no vehicle templates; no vehicle spawned");
