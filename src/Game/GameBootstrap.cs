@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 

@@ -4,7 +4,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>The two exit dialogues: the main menu's (Yes quits) and the in-game one (Yes goes to the menu).</summary>
 public static class ExitDialoguePrefabs
@@ -30,22 +30,23 @@ public static class ExitDialoguePrefabs
 
     private static Canvas Frame(string question, string detail)
     {
-        var canvas = UiFactory.Canvas("ExitDialogue", 100);
+        var canvas = MenuUi.Canvas("ExitDialogue", 100);
         // The dimmed backdrop takes every click meant for the screen behind.
-        UiFactory.FullImage("Backdrop", canvas.transform, new Color(0f, 0f, 0f, 0.6f));
-        var box = UiFactory.Image("Box", canvas.transform, Vector2.Zero, new Vector2(560, 280), UiFactory.PanelColor);
-        UiFactory.Label("Question", box.transform, question, 36, new Vector2(0, 70), new Vector2(520, 60), UiFactory.LightText,
+        MenuUi.Fill("Backdrop", canvas.transform, MenuUi.Dim, raycast: true);
+        var box = MenuUi.Block("Box", canvas.transform, Vector2.Zero, new Vector2(560, 280), MenuUi.PlayPanel);
+        MenuUi.Label("Question", box.transform, question, 36, new Vector2(0, 70), new Vector2(520, 60), MenuUi.LightText,
             TextAnchor.MiddleCenter, FontStyle.Bold);
-        UiFactory.Label("Detail", box.transform, detail, 22, new Vector2(0, 15), new Vector2(520, 40), UiFactory.DimText);
+        MenuUi.Label("Detail", box.transform, detail, 22, new Vector2(0, 15), new Vector2(520, 40), MenuUi.DimText);
         return canvas;
     }
 
     private static void AddButtons(Transform canvas, Action yes, Action no)
     {
         var box = canvas.Find("Box")!;
-        UiFactory.Button("YesButton", box, "Yes", new Vector2(-120, -75), new Vector2(200, 64), yes);
-        var noButton = UiFactory.Button("NoButton", box, "No", new Vector2(120, -75), new Vector2(200, 64), no);
+        MenuUi.Button("YesButton", box, "Yes", MenuUi.Center, new Vector2(-120, -75), new Vector2(200, 64), MenuUi.Style.Normal, yes);
+        var noButton = MenuUi.Button("NoButton", box, "No", MenuUi.Center, new Vector2(120, -75), new Vector2(200, 64), MenuUi.Style.Normal, no);
         // The keyboard works inside the dialogue, starting on the safe answer.
         canvas.gameObject.AddComponent<MenuModal>().DefaultSelection = noButton;
+        MenuTheme.ApplyToButtons(canvas);
     }
 }

@@ -5,7 +5,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Packages.AdNetworks;
 
-namespace ZephDrive.Shell;
+namespace ZephDrive.Ads;
 
 /// <summary>
 /// A test button for rewarded videos in the top-left corner: "Show Ad" once a video is ready for

@@ -1,7 +1,7 @@
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 
-namespace ZephDrive.Shell;
+namespace ZephDrive.Ads;
 
 /// <summary>Screens that carry the banner show it when they start.</summary>
 public sealed class ShowBanner : Behaviour

@@ -1,6 +1,6 @@
 using ZephDrive.Engine;
 
-namespace ZephDrive.Shell;
+namespace ZephDrive.Ads;
 
 /// <summary>An icon panel takes the place a screen marks with an object named "IconAdPosition".</summary>
 public sealed class IconAdPosition : Behaviour

@@ -1,7 +1,7 @@
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 
-namespace ZephDrive.Shell;
+namespace ZephDrive.Ads;
 
 /// <summary>
 /// Screens without a banner hide it when they start and after every frame, so a banner that a

@@ -4,10 +4,9 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
 using ZephDrive.Packages.AdNetworks;
-using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The frame the two main menus and the mode selection share: the 3D backdrop, a screen canvas with a

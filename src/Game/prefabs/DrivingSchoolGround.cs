@@ -4,10 +4,9 @@ using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
-using ZephDrive.Prefabs;
 using ZephDrive.Vehicles;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The driving-school ground every level of the level-play scene is played on, low-poly and built from

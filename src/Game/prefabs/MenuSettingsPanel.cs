@@ -2,10 +2,9 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
-using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The main menu's settings: effects and music levels, graphics quality and the control scheme.

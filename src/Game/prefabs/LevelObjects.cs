@@ -8,7 +8,7 @@ using ZephDrive.Engine.Rendering;
 using ZephDrive.Level;
 using ZephDrive.Parking;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// Turns a level record's objects into scene objects under the level's root. Gates, the finish and a

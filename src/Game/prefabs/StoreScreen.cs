@@ -3,11 +3,10 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
-using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Wallet;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The frame both stores share: the 3D backdrop under a dark veil, a header with the back button, the

@@ -3,7 +3,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
 
-namespace ZephDrive.Scenes;
+namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The start-up notice (for example saved progress that could not be read): shown over the first
@@ -24,12 +24,13 @@ public static class StartupNoticePrefab
     private static GameObject Build()
     {
         string message = StartupNotice.Take() ?? "";
-        var canvas = UiFactory.Canvas("NoticeCanvas", 50);
-        UiFactory.FullImage("Backdrop", canvas.transform, new Color(0f, 0f, 0f, 0.6f));
-        var box = UiFactory.Image("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), UiFactory.PanelColor).transform;
-        UiFactory.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), UiFactory.LightText);
+        var canvas = MenuUi.Canvas("NoticeCanvas", 50);
+        MenuUi.Fill("Backdrop", canvas.transform, MenuUi.Dim, raycast: true);
+        var box = MenuUi.Block("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), MenuUi.PlayPanel).transform;
+        MenuUi.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), MenuUi.LightText);
         var root = canvas.gameObject;
-        UiFactory.Button("NoticeOkButton", box, "OK", new Vector2(0, -95), new Vector2(200, 60), () => EngineObject.Destroy(root));
+        MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.Center, new Vector2(0, -95), new Vector2(200, 60), MenuUi.Style.Normal, () => EngineObject.Destroy(root));
+        MenuTheme.ApplyToButtons(canvas.transform);
         return root;
     }
 }
