@@ -11,7 +11,7 @@ public static class Program
         var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
         switch (name)
         {
-            case "engine": return EngineBenchmark.Run();
+            case "engine": return EngineBenchmark.Run(rest);
             case "render": return RenderBench.Run(rest);
             case "vehicles": return VehiclesBench.Run(rest);
             case "levels": return LevelsBench.Run(rest);
