@@ -80,7 +80,7 @@ public static class GameplayCityDrivingScene
     public static void SpawnVehicle() =>
         new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
-    private static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
+    public static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
     {
         car.fuelConsumptionRate *= CityFuelUse;
         var tank = car.GetComponent<FuelManagerPersistent>() ?? car.gameObject.AddComponent<FuelManagerPersistent>();
