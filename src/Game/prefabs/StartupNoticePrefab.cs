@@ -7,7 +7,8 @@ namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The start-up notice (for example saved progress that could not be read): shown over the first
-/// main menu of the run, whoever builds that menu, and closed with its OK button.
+/// main menu of the run, whoever builds that menu, and closed with its OK button. The same dialogue
+/// tells the player at once when saving starts to fail.
 /// </summary>
 public static class StartupNoticePrefab
 {
@@ -21,16 +22,30 @@ public static class StartupNoticePrefab
         EngineObject.Instantiate(Template);
     }
 
-    private static GameObject Build()
+    /// <summary>
+    /// Shows <paramref name="message"/> in the same dialogue at once, over whatever is on screen. It stays
+    /// through scene changes until the player closes it, so a loading screen cannot take it away.
+    /// </summary>
+    public static GameObject ShowNow(string message)
     {
-        string message = StartupNotice.Take() ?? "";
+        var root = new Prefab("SaveNotice", () => Build(message)).Instantiate(null, null, null);
+        EngineObject.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    private static GameObject Build() => Build(StartupNotice.Take() ?? "");
+
+    private static GameObject Build(string message)
+    {
         var canvas = MenuUi.Canvas("NoticeCanvas", 50);
         MenuUi.Fill("Backdrop", canvas.transform, MenuUi.Dim, raycast: true);
         var box = MenuUi.Block("Box", canvas.transform, Vector2.Zero, new Vector2(760, 300), MenuUi.PlayPanel).transform;
         MenuUi.Label("NoticeText", box, message, 24, new Vector2(0, 40), new Vector2(700, 160), MenuUi.LightText);
         var root = canvas.gameObject;
-        MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.Center, new Vector2(0, -95), new Vector2(200, 60), MenuUi.Style.Normal, () => EngineObject.Destroy(root));
+        var ok = MenuUi.Button("NoticeOkButton", box, "OK", MenuUi.Center, new Vector2(0, -95), new Vector2(200, 60), MenuUi.Style.Normal, () => EngineObject.Destroy(root));
         MenuTheme.ApplyToButtons(canvas.transform);
+        // Arrows and Return land on OK, never on a button hidden behind the notice.
+        root.AddComponent<MenuModal>().DefaultSelection = ok;
         return root;
     }
 }
