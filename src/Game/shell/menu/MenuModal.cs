@@ -119,7 +119,7 @@ public sealed class MenuModal : Behaviour
         {
             var next = Waiting[0];
             Waiting.RemoveAt(0);
-            if (next == null || next.isDestroyed) continue;
+            if (next == null) continue;
             next.gameObject.SetActive(true);
             if (Shown != null) break;
         }
