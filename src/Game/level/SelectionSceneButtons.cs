@@ -58,7 +58,7 @@ public sealed class SelectionSceneButtons : Behaviour
         LevelButtonsParent = layout;
         layout.SetActive(true);
         if (Scroll == null) Scroll = layout.GetComponentInParent<ScrollRect>();
-        HideOtherScrollViews(layout);
+        ScrollRectExtensions.HideOtherScrollViews(layout, LevelButtonStyleParents);
 
         // The ad front stores the count at every start; a screen opened before it ran keeps its own.
         TotalLevels = LevelProgress.Current.TotalOr(TotalLevels);
@@ -94,19 +94,6 @@ public sealed class SelectionSceneButtons : Behaviour
             }
         }
         IgnoreUIElementsChanges = false;
-    }
-
-    // An empty scroll view left on screen would still sit over the chosen one and take its drags.
-    private void HideOtherScrollViews(GameObject chosen)
-    {
-        var chosenView = chosen.GetComponentInParent<ScrollRect>();
-        for (int i = 0; i < LevelButtonStyleParents.Length; i++)
-        {
-            var other = LevelButtonStyleParents[i];
-            if (other == null || other == chosen) continue;
-            var view = other.GetComponentInParent<ScrollRect>();
-            if (view != null && view != chosenView) view.gameObject.SetActive(false);
-        }
     }
 
     private GameObject? ChooseLayout()

@@ -162,6 +162,15 @@ public static class LayoutInspector
             var r = canvas.CanvasToScreen(g.GetWorldRect());
             if (r.xMin <= 1f && r.yMin <= 1f && r.xMax >= screen.width - 1f && r.yMax >= screen.height - 1f) return true;
         }
+        // A dialogue canvas whose backdrop is a sibling of its box: the whole canvas is the modal layer.
+        var root = hit.GetComponent<Graphic>()?.canvas;
+        if (root == null) return false;
+        foreach (var g in root.GetComponentsInChildren<Graphic>())
+        {
+            if (!g.isActiveAndEnabled || !g.raycastTarget) continue;
+            var r = root.CanvasToScreen(g.GetWorldRect());
+            if (r.xMin <= 1f && r.yMin <= 1f && r.xMax >= screen.width - 1f && r.yMax >= screen.height - 1f) return true;
+        }
         return false;
     }
 
