@@ -11,7 +11,7 @@ namespace ZephDrive.Level;
 /// it: the level's reward, the stars given and reward x stars, then what was really paid line by line
 /// (a parking finish pays reward x (stars + 1)) and the total, which is the purse's change.
 /// </summary>
-public sealed class GameCompleteScreenHandler : Behaviour
+public sealed class GameCompleteScreenHandler : LevelResultView
 {
     public Text? Reward;
     public Text? TotalReward;
@@ -22,31 +22,15 @@ public sealed class GameCompleteScreenHandler : Behaviour
     public Text? PaidNames;
     public Text? PaidAmounts;
 
-    private LevelResult? _result;
-
-    /// <summary>The result shown; setting it while the screen is up refreshes the screen.</summary>
-    public LevelResult? Result
+    protected override void Show(LevelResult result)
     {
-        get => _result;
-        set
-        {
-            _result = value;
-            if (isActiveAndEnabled) Fill();
-        }
-    }
-
-    protected override void OnEnable() => Fill();
-
-    public void Fill()
-    {
-        if (_result == null) return;
-        int reward = _result.Reward;
-        int stars = _result.Stars;
+        int reward = result.Reward;
+        int stars = result.Stars;
         if (Multiplier != null) Multiplier.text = PrefKeys.Num(stars) + "X";
         if (Reward != null) Reward.text = PrefKeys.Num(reward);
         if (TotalReward != null) TotalReward.text = PrefKeys.Num(reward * stars);
-        if (PaidNames != null) PaidNames.text = PaidLines(_result, amounts: false);
-        if (PaidAmounts != null) PaidAmounts.text = PaidLines(_result, amounts: true);
+        if (PaidNames != null) PaidNames.text = PaidLines(result, amounts: false);
+        if (PaidAmounts != null) PaidAmounts.text = PaidLines(result, amounts: true);
         for (int i = 0; i < Stars.Length; i++)
         {
             var star = Stars[i];
