@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
@@ -48,6 +49,14 @@ public sealed class ParkingJudgeBars : Behaviour
     public bool AngleAccepted { get; private set; }
 
     private int _bands = -1;
+    private Color _good = UiPalette.GoodText, _warning = UiPalette.WarningText;
+
+    protected override void Start()
+    {
+        _good = MeaningColors.GoodText;
+        _warning = MeaningColors.WarningText;
+    }
+
     private int _shownCentimetres = int.MinValue, _shownBand = int.MinValue;
     private int _shownTenths = int.MinValue, _bandTenths = int.MinValue, _shownAllowedTenths = int.MinValue, _shownAngleState = int.MinValue;
 
@@ -108,7 +117,7 @@ public sealed class ParkingJudgeBars : Behaviour
                 1 => "Straighten by " + MathF.Max(0.1f, AngleOff - AllowedAngle).ToString("0.0", CultureInfo.InvariantCulture) + "\u00b0",
                 _ => forward ? "This bay wants you reversed in" : "This bay wants you facing in",
             };
-            AngleBandText.color = state == 0 ? UiPalette.GoodText : UiPalette.WarningText;
+            AngleBandText.color = state == 0 ? _good : _warning;
         }
     }
 
@@ -167,7 +176,7 @@ public sealed class ParkingJudgeBars : Behaviour
             rt.sizeDelta = new Vector2(width - 2f, height);
             var image = go.AddComponent<Image>();
             float t = segments > 1 ? s / (float)(segments - 1) : 0f;
-            image.color = Color.Lerp(UiPalette.Success, UiPalette.Danger, t);
+            image.color = Color.Lerp(MeaningColors.Good, MeaningColors.Bad, t);
             image.raycastTarget = false;
             // The marker draws above the bands.
             rt.SetAsFirstSibling();

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
@@ -105,7 +106,7 @@ public sealed class ParkingUI
         bars.DistanceTrack = Track("CentreTrack", panel.transform, -68f);
         bars.DistanceMarker = Marker("CentreMarker", bars.DistanceTrack);
         bars.DistanceBandText = MenuUi.Label("CentreBand", panel.transform, "", 16, top, new Vector2(12f, -82f), new Vector2(316f, 22f),
-            MenuUi.GoodText);
+            MeaningColors.GoodText);
         bars.DistanceBandText.resizeTextForBestFit = true;
         bars.DistanceBandText.resizeTextMinSize = 11;
         bars.DistanceBandText.resizeTextMaxSize = 16;
@@ -115,13 +116,13 @@ public sealed class ParkingUI
             MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
         bars.AngleTrack = Track("AngleTrack", panel.transform, -146f);
         var track = bars.AngleTrack;
-        MenuUi.Image("AngleTooFar", track, new Vector2(0f, 0.5f), Vector2.Zero, track.sizeDelta, MenuUi.Red).rectTransform.SetAsFirstSibling();
+        MenuUi.Image("AngleTooFar", track, new Vector2(0f, 0.5f), Vector2.Zero, track.sizeDelta, MeaningColors.Bad).rectTransform.SetAsFirstSibling();
         bars.AngleAllowed = MenuUi.Image("AngleAllowed", track, new Vector2(0f, 0.5f), Vector2.Zero,
-            new Vector2(TrackWidth / ParkingJudgeBars.AngleBarSpan, track.sizeDelta.Y), MenuUi.Green);
+            new Vector2(TrackWidth / ParkingJudgeBars.AngleBarSpan, track.sizeDelta.Y), MeaningColors.Good);
         bars.AngleAllowed.rectTransform.SetSiblingIndex(1);
         bars.AngleMarker = Marker("AngleMarker", track);
         bars.AngleBandText = MenuUi.Label("AngleBand", panel.transform, "", 16, top, new Vector2(12f, -166f), new Vector2(316f, 22f),
-            MenuUi.GoodText);
+            MeaningColors.GoodText);
         panel.gameObject.SetActive(false);
         return bars;
     }
