@@ -15,6 +15,7 @@ public static class MenuSettingsPanel
 {
     public const string PanelName = "SettingsPanel";
     public const string DoneButton = "SettingsDoneButton";
+    public const string HudScaleSliderName = "HudScaleSlider";
     public static readonly string[] SchemeToggles = { "KeyboardToggle", "MouseToggle", "GamepadToggle" };
     private static readonly string[] SchemeCaptions = { "KEYBOARD", "MOUSE", "GAMEPAD" };
 
@@ -26,7 +27,7 @@ public static class MenuSettingsPanel
 
         var panel = MenuUi.Stretch(PanelName, holder.transform).gameObject;
         MenuUi.Fill("Backdrop", panel.transform, MenuUi.Dim, raycast: true);
-        var box = MenuUi.Box("Box", panel.transform, new Vector2(860, 600)).transform;
+        var box = MenuUi.Box("Box", panel.transform, new Vector2(860, 660)).transform;
         panelControl.Panel = panel;
 
         MenuUi.Image("Stripe", box, MenuUi.TopCenter, new Vector2(0, -2), new Vector2(856, 8), MenuUi.Accent);
@@ -70,6 +71,15 @@ public static class MenuSettingsPanel
         selection = MenuUi.Rect("ControlSelection", box, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<ControlSelection>();
         selection.Controls = toggles;
         ThemePicker.AddRow(box, -390);
+
+        Row(box, "HUD size", -460);
+        var hudSlider = MenuUi.Slider(HudScaleSliderName, box, MenuUi.TopLeft, new Vector2(250, -460), 440, HudScale.Min, HudScale.Max);
+        var hudValue = MenuUi.Label("HudScaleValue", box, "", 22, MenuUi.TopLeft, new Vector2(704, -460), new Vector2(110, 48),
+            MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
+        var hudKeeper = hudSlider.gameObject.AddComponent<HudScaleSlider>();
+        hudKeeper.Slide = hudSlider;
+        hudKeeper.ValueText = hudValue;
+        hudSlider.onValueChanged.Add(_ => hudKeeper.SetValue());
 
         var done = MenuUi.Button(DoneButton, box, "DONE", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(240, 64),
             MenuUi.Style.Primary, panelControl.Hide);

@@ -38,6 +38,7 @@ public sealed class ParkingUI
         var ui = new ParkingUI();
         ui.canvas = MenuUi.Canvas(CanvasName, SortingOrder);
         var root = ui.canvas.transform;
+        ui.canvas.gameObject.AddComponent<HudScaler>();
 
         ui.InfoLabel = MenuUi.Label(ParkingHandler.InfoLabelName, root, "", 24, new Vector2(0, -262), new Vector2(960, 40),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -19,7 +19,7 @@ internal sealed class LevelWorldGame : IDisposable
     public GameController controller = null!;
     public int level;
 
-    public static LevelWorldGame Open(int level, int unlocked = 1, int coins = 0, int vehicle = -1, string? contentDir = null)
+    public static LevelWorldGame Open(int level, int unlocked = 1, int coins = 0, int vehicle = -1, string? contentDir = null, float hudScale = 0f)
     {
         var w = new LevelWorldGame { level = level };
         w.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store, ContentDir = contentDir });
@@ -28,6 +28,7 @@ internal sealed class LevelWorldGame : IDisposable
         Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
         Prefs.SetInt(PrefKeys.TotalCoins, coins);
         if (vehicle >= 0) Prefs.SetInt(PrefKeys.SelectedVehicleNum, vehicle);
+        if (hudScale > 0f) HudScale.Current.Value = hudScale;
         w.game.LoadScene(SceneNames.GamePlay_Parking);
         w.controller = GameController.Instance ?? throw new InvalidOperationException("the level scene has no level controller");
         w.game.RunUntil(() => VehicleManager.activePlayerVehicle != null && w.controller.isInitialized, 2, "vehicle arrival");
