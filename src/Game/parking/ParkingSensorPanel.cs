@@ -59,8 +59,8 @@ public static class ParkingSensorPanel
         light.DangerColors = MeaningColors.SensorDanger(light.DangerColors);
         light.Beep = ClipSynth.Beep;
         light.IdleShape = lamp.sprite;
-        light.Caption = Label(lamp.transform, "ParkingSensorWord", "", new Vector2(-4f, 8f));
-        light.Caption.fontSize = 12;
+        light.Caption = Label(lamp.transform, "ParkingSensorWord", "", new Vector2(-4f, 1f));
+        light.Caption.fontSize = 10;
         light.Caption.alignment = TextAnchor.MiddleCenter;
         light.Caption.fontStyle = FontStyle.Bold;
         light.Caption.color = UiPalette.DarkText;

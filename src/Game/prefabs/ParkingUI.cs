@@ -20,7 +20,6 @@ public sealed class ParkingUI
     public const int SortingOrder = 9;
 
     private static readonly Color Panel = MenuUi.HudPanel;
-    private static readonly Color Good = MenuUi.GoodText;
 
     public Canvas canvas = null!;
     public Text InfoLabel = null!;
@@ -66,7 +65,7 @@ public sealed class ParkingUI
         var done = MenuUi.Block(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -130), new Vector2(320, 136), Panel);
         ui.ParkingDoneUI = done.gameObject;
         ui.RemarksLabel = MenuUi.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 36), new Vector2(300, 40),
-            Good, TextAnchor.MiddleCenter, FontStyle.Bold);
+            MeaningColors.GoodText, TextAnchor.MiddleCenter, FontStyle.Bold);
         ui.RemarksLabel.resizeTextForBestFit = true;
         ui.RemarksLabel.resizeTextMinSize = 14;
         ui.RemarksLabel.resizeTextMaxSize = 26;
