@@ -66,23 +66,15 @@ public class HudScaleTests
         Assert.Equal(1.1f, OpenSettings(again).value, 3);
     }
 
-    /// <summary>An object of the level's screens by name, shown or not (the instruments wait behind the objective).</summary>
-    private static RectTransform PlayRect(LevelWorldGame w, string name)
-    {
-        var all = new System.Collections.Generic.List<RectTransform>();
-        w.game.Find(LevelPlayUI.CanvasName)!.GetComponentsInChildren(all, includeInactive: true);
-        return all.Find(r => r.gameObject.name == name)!;
-    }
-
     [Fact]
     public void InPlayTheInstrumentsTakeTheSizeAndTheFullScreensDoNot()
     {
         using var w = LevelWorldGame.Open(1);
-        Assert.Equal(1f, PlayRect(w, "Coins").localScale.X);
+        Assert.Equal(1f, w.PlayObject<RectTransform>("Coins").localScale.X);
         w.game.Dispose();
 
         using var big = LevelWorldGame.Open(1, hudScale: 1.25f);
-        var coins = PlayRect(big, "Coins");
+        var coins = big.PlayObject<RectTransform>("Coins");
         Assert.Equal(new Vector3(1.25f, 1.25f, 1f), coins.localScale);
         Assert.Equal(-492.5f, coins.anchoredPosition.X, 2);
         var bars = (RectTransform)big.game.Find(ParkingUI.JudgeBarsName)!.transform;
@@ -90,6 +82,6 @@ public class HudScaleTests
         Assert.Equal(16f, bars.anchoredPosition.X, 2);
         var dashboard = big.game.Find<Packages.VehiclePhysics.VehicleDashboard>()!;
         Assert.Equal(1.25f, dashboard.transform.GetChild(0).localScale.X);
-        Assert.Equal(1f, PlayRect(big, LevelPlayUI.ObjectiveScreenName).localScale.X);
+        Assert.Equal(1f, big.PlayObject<RectTransform>(LevelPlayUI.ObjectiveScreenName).localScale.X);
     }
 }

@@ -52,6 +52,25 @@ internal sealed class LevelWorldGame : IDisposable
 
     public bool Shown(string name) => game.Find(name) != null;
 
+    /// <summary>Sets the vehicle down at a pose, standing on its brakes, and lets the bay's volumes feel it.</summary>
+    public void SetDown(float x, float z, float heading)
+    {
+        var c = car;
+        c.canControl = false;
+        c.transform.position = new System.Numerics.Vector3(x, 0f, z);
+        c.transform.rotation = Rotation.Heading(heading);
+        c.speed = 0f;
+        game.Step(4);
+    }
+
+    /// <summary>A component of the level's screens on the object of that name, shown or not (the instruments wait behind the objective).</summary>
+    public T PlayObject<T>(string name) where T : Component
+    {
+        var all = new System.Collections.Generic.List<T>();
+        game.Find(LevelPlayUI.CanvasName)!.GetComponentsInChildren(all, includeInactive: true);
+        return all.Find(c => c.gameObject.name == name) ?? throw new InvalidOperationException("no " + name + " on the level's screens");
+    }
+
     /// <summary>Drives the route with the autopilot until it has stopped at its end; the label names the level.</summary>
     public Autopilot Drive(Route route, double maxSeconds = 120, Func<bool>? stopWhen = null)
     {

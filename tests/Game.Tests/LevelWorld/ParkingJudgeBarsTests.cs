@@ -15,16 +15,6 @@ namespace ZephDrive.Game.Tests.LevelWorld;
 /// </summary>
 public class ParkingJudgeBarsTests
 {
-    private static void SetDown(LevelWorldGame w, float x, float z, float heading)
-    {
-        var car = w.car;
-        car.canControl = false;
-        car.transform.position = new Vector3(x, 0f, z);
-        car.transform.rotation = Rotation.Heading(heading);
-        car.speed = 0f;
-        w.game.Step(4);
-    }
-
     private static ParkingJudgeBars Bars(LevelWorldGame w) =>
         w.game.Find(ParkingUI.JudgeBarsName)!.GetComponent<ParkingJudgeBars>()!;
 
@@ -49,7 +39,7 @@ public class ParkingJudgeBarsTests
     public void TheLiveBarsGiveTheJudgesVerdict(int level, float x, float z, float heading, int band, bool accepted)
     {
         using var w = LevelWorldGame.Open(level);
-        SetDown(w, x, z, heading);
+        w.SetDown(x, z, heading);
         var judge = w.judge!;
         var bars = Bars(w);
         Assert.Same(judge, bars.Shown);
@@ -66,7 +56,7 @@ public class ParkingJudgeBarsTests
     public void AwayFromTheBayTheBarsAreHidden()
     {
         using var w = LevelWorldGame.Open(1);
-        SetDown(w, 20f, 27f, 90f);
+        w.SetDown(20f, 27f, 90f);
         Assert.Null(Bars(w).Shown);
         Assert.False(w.Shown(ParkingUI.JudgePanelName));
     }
@@ -97,7 +87,7 @@ public class ParkingJudgeBarsTests
     {
         using var w = LevelWorldGame.Open(1);
         w.StartPlay();
-        SetDown(w, 31.8f, 37f, 2f);
+        w.SetDown(31.8f, 37f, 2f);
         Assert.Equal(3, w.judge!.RemarksIndex);
         Assert.True(w.game.Click(ParkingHandler.ParkingDoneButtonName));
         w.game.RunUntil(() => w.Shown(GameplayScreensHandler.GameCompleteScreenName), 5, "complete screen");
