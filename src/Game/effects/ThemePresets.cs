@@ -6,7 +6,10 @@ namespace ZephDrive.Effects;
 /// <summary>The interface themes the settings offer. The first is the menus' own look, so choosing it changes nothing.</summary>
 public static class ThemePresets
 {
-    public static readonly string[] Names = { "Classic", "Sunset", "Forest", "Midnight" };
+    public static readonly string[] Names = { "Classic", "Sunset", "Forest", "Midnight", "Colour-safe" };
+
+    /// <summary>The theme for players who confuse red and green: blue and orange faces, and the meaning colours swapped too.</summary>
+    public const int ColourSafe = 4;
 
     private static readonly Color Light = UiPalette.LightText;
     private static readonly Color Dark = UiPalette.DarkText;
@@ -16,6 +19,7 @@ public static class ThemePresets
     {
         1 => new UI_ColorBlock(new Color(0.86f, 0.36f, 0.2f), new Color(1f, 0.6f, 0.72f), Light, Dark),
         2 => new UI_ColorBlock(new Color(0.16f, 0.54f, 0.36f), new Color(0.78f, 0.92f, 0.32f), Light, Dark),
+        ColourSafe => new UI_ColorBlock(new Color(0f, 0.45f, 0.7f), new Color(0.9f, 0.62f, 0f), Light, Dark),
         3 => new UI_ColorBlock(new Color(0.38f, 0.3f, 0.72f), new Color(0.38f, 0.9f, 0.96f), Light, Dark),
         _ => new UI_ColorBlock(UiPalette.Primary, UiPalette.Accent, Light, Dark),
     };

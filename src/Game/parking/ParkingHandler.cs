@@ -95,6 +95,13 @@ public sealed class ParkingHandler : Behaviour
     public float ReverseParkingResult;
     public float ForwardReverseParkingResult;
 
+    /// <summary>Degrees off the nearer allowed way at the last rating, for the results' breakdown.</summary>
+    public float RatedAngleOff = -1f;
+    /// <summary>The half tolerance that applied at the last rating, degrees.</summary>
+    public float RatedAllowedAngle;
+    /// <summary>Set when the done button handed this judge's rating to the level.</summary>
+    public bool RatedAtDone;
+
     private bool _remarksMissingLogged;
 
     protected override void Start() => InitUI();
@@ -301,14 +308,9 @@ public sealed class ParkingHandler : Behaviour
             return;
         }
         Distance = Vector3.Distance(PerfectParkingSpot.transform.position, car.transform.position);
-        int n = remarks.Length;
-        float worst = WorstParkingDistance;
-        if (Distance > worst || !(worst > 0f)) RemarksIndex = 0;
-        else
-        {
-            int k = (int)(Distance / worst * (n - 1));
-            RemarksIndex = Math.Clamp(n - 1 - k, 0, n - 1);
-        }
+        RemarksIndex = ParkingRule.RemarkIndex(Distance, WorstParkingDistance, remarks.Length);
+        RatedAngleOff = ParkingRule.AngleOff(AngleDifference);
+        RatedAllowedAngle = ParkingRule.AllowedAngle(this);
         FinalRemarks = remarks[RemarksIndex];
         if (RemarksLabel != null) RemarksLabel.text = FinalRemarks;
     }
@@ -328,6 +330,7 @@ public sealed class ParkingHandler : Behaviour
         if (Controller == null) return;
         // A second press, or a press after another ending, must not pay again.
         if (Controller.gameFailedOrCompleted) return;
+        RatedAtDone = true;
         Controller.GiveRewardFromParkingRemarks(RemarksIndex);
         Controller.GameComplete();
     }

@@ -1,4 +1,5 @@
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 
 namespace ZephDrive.Parking;
 
@@ -19,6 +20,21 @@ public static class ParkingSensorColors
         new Color(1f, 0.55f, 0.1f, 1f),
         new Color(1f, 0.18f, 0.12f, 1f),
     };
+
+    /// <summary>
+    /// Shapes by danger, lowest first, so the bars and the light read without the colours: a disc while
+    /// the obstacle is far, a triangle as it closes, a square at the last band.
+    /// </summary>
+    public static readonly Sprite?[] Shapes = { new Sprite("circle"), new Sprite("triangleup"), new Sprite("triangleup"), new Sprite("square") };
+
+    /// <summary>Words by danger, lowest first: what the beep says, on screen.</summary>
+    public static readonly string[] Words = { "NEAR", "CLOSER", "CLOSE", "STOP" };
+
+    /// <summary>The shape for <paramref name="percentage"/>: the band's among <see cref="Shapes"/>.</summary>
+    public static Sprite? ShapeFor(float percentage) => Shapes[Band(percentage, Shapes.Length)];
+
+    /// <summary>The word for <paramref name="percentage"/>, or "" when there is nothing to warn of.</summary>
+    public static string WordFor(float percentage) => percentage > 0f ? Words[Band(percentage, Words.Length)] : "";
 
     /// <summary>The colour for <paramref name="percentage"/> (0 to 100); without colours, white.</summary>
     public static Color For(Color[]? colors, float percentage)

@@ -49,11 +49,17 @@ public sealed class ParkingSensorDisplay : Behaviour
         for (int i = 0; i < _segments.Length; i++)
         {
             var s = _segments[i];
-            if (s != null) s.color = ParkingSensorColors.Idle;
+            if (s != null)
+            {
+                s.color = ParkingSensorColors.Idle;
+                s.sprite = null;
+            }
         }
         if (!(CP > 0f) || _segments.Length == 0) return;
         var lit = _segments[ParkingSensorColors.Band(CP, _segments.Length)];
-        if (lit != null) lit.color = ParkingSensorColors.For(DangerColors, CP);
+        if (lit == null) return;
+        lit.color = ParkingSensorColors.For(DangerColors, CP);
+        lit.sprite = ParkingSensorColors.ShapeFor(CP);
     }
 
     /// <summary>The image of segment <paramref name="index"/>, or null.</summary>

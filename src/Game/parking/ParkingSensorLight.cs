@@ -23,6 +23,10 @@ public sealed class ParkingSensorLight : Behaviour
     public Animator? Anim;
     public AudioClip? Beep;
     public AudioSource? BeepSound;
+    /// <summary>Says on the light what the beep says, for a player who cannot hear it.</summary>
+    public Text? Caption;
+    /// <summary>The light's resting shape.</summary>
+    public Sprite? IdleShape;
 
     protected override void Start()
     {
@@ -43,7 +47,12 @@ public sealed class ParkingSensorLight : Behaviour
         float a = P / 100f;
         if (P > 0f)
         {
-            if (LightImage != null) LightImage.color = ParkingSensorColors.For(DangerColors, P);
+            if (LightImage != null)
+            {
+                LightImage.color = ParkingSensorColors.For(DangerColors, P);
+                LightImage.sprite = ParkingSensorColors.ShapeFor(P);
+            }
+            SetCaption(ParkingSensorColors.WordFor(P));
             if (Anim != null)
             {
                 Anim.speed = MinSpeed + a * (MaxSpeed - MinSpeed);
@@ -56,7 +65,12 @@ public sealed class ParkingSensorLight : Behaviour
             }
             return;
         }
-        if (LightImage != null) LightImage.color = ParkingSensorColors.Idle;
+        if (LightImage != null)
+        {
+            LightImage.color = ParkingSensorColors.Idle;
+            LightImage.sprite = IdleShape;
+        }
+        SetCaption("");
         if (Anim != null)
         {
             Anim.SetBool(OnParameter, false);
@@ -67,5 +81,10 @@ public sealed class ParkingSensorLight : Behaviour
             BeepSound.Stop();
             BeepSound.pitch = MinPitch;
         }
+    }
+
+    private void SetCaption(string word)
+    {
+        if (Caption != null && !ReferenceEquals(Caption.text, word)) Caption.text = word;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
@@ -41,7 +42,7 @@ public static class ParkingSensorPanel
         button.raycastTarget = true;
         var icon = Image("ParkingSensorIcon", button.transform, new Vector2(6f, 6f), new Vector2(44f, 44f), Color.white);
         icon.sprite = new Sprite("parkingsensor");
-        icon.gameObject.AddComponent<ParkingSensorIcon>();
+        icon.gameObject.AddComponent<ParkingSensorIcon>().DangerColors = MeaningColors.SensorDanger(ParkingSensorColors.Default());
         var press = button.gameObject.AddComponent<Button>();
         press.targetGraphic = button;
         press.onClick.Add(host.ToggleParkingSensors);
@@ -55,7 +56,14 @@ public static class ParkingSensorPanel
         var anim = lamp.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = BlinkController();
         var light = lamp.gameObject.AddComponent<ParkingSensorLight>();
+        light.DangerColors = MeaningColors.SensorDanger(light.DangerColors);
         light.Beep = ClipSynth.Beep;
+        light.IdleShape = lamp.sprite;
+        light.Caption = Label(lamp.transform, "ParkingSensorWord", "", new Vector2(-4f, 1f));
+        light.Caption.fontSize = 10;
+        light.Caption.alignment = TextAnchor.MiddleCenter;
+        light.Caption.fontStyle = FontStyle.Bold;
+        light.Caption.color = UiPalette.DarkText;
 
         var manager = panel.gameObject.AddComponent<ParkingSensorDisplayManager>();
         manager.Light = light;
@@ -86,6 +94,7 @@ public static class ParkingSensorPanel
         var display = bar.AddComponent<ParkingSensorDisplay>();
         display.Key = key;
         display.Lights = lights;
+        display.DangerColors = MeaningColors.SensorDanger(display.DangerColors);
     }
 
     /// <summary>Steady while the light is off; blinking (its speed set by the light) while "On".</summary>

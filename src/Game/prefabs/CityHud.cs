@@ -1,6 +1,7 @@
 using System.Numerics;
 using System;
 using ZephDrive.City;
+using ZephDrive.Effects;
 using ZephDrive.Engine.UI;
 using ZephDrive.Engine;
 using ZephDrive.Parking;
@@ -44,6 +45,7 @@ public sealed class CityHud
         var hud = new CityHud();
         hud.canvas = MenuUi.Canvas(CanvasName, 12);
         var t = hud.canvas.transform;
+        hud.canvas.gameObject.AddComponent<HudScaler>();
 
         MenuUi.Button("PauseButton", t, "II", MenuUi.TopLeft, new Vector2(10f, -10f), new Vector2(64f, 52f), MenuUi.Style.Quiet, pause.PauseButtonPressed, 24);
         var pill = MenuUi.Image("CoinsPill", t, MenuUi.TopLeft, new Vector2(84f, -13f), new Vector2(146f, 46f), MenuUi.Navy);

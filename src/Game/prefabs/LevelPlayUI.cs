@@ -103,6 +103,7 @@ public sealed class LevelPlayUI
         var group = hud.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = true;
         hud.gameObject.AddComponent<PLX_UIFade>();
+        root.gameObject.AddComponent<HudScaler>().Root = hud;
         GameplayUI = hud.gameObject;
 
         // Coins, top left.

@@ -15,6 +15,7 @@ public static class MenuSettingsPanel
 {
     public const string PanelName = "SettingsPanel";
     public const string DoneButton = "SettingsDoneButton";
+    public const string HudScaleSliderName = "HudScaleSlider";
     public static readonly string[] SchemeToggles = { "KeyboardToggle", "MouseToggle", "GamepadToggle" };
     private static readonly string[] SchemeCaptions = { "KEYBOARD", "MOUSE", "GAMEPAD" };
 
@@ -33,33 +34,33 @@ public static class MenuSettingsPanel
         MenuUi.Label("Heading", box, "SETTINGS", 36, MenuUi.TopCenter, new Vector2(0, -28), new Vector2(600, 56),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        Row(box, "Effects", -110);
-        var effectsSlider = MenuUi.Slider("EffectsSlider", box, MenuUi.TopLeft, new Vector2(250, -110), 560, AudioMixer.SilenceDecibels, 0f);
+        Row(box, "Effects", -96);
+        var effectsSlider = MenuUi.Slider("EffectsSlider", box, MenuUi.TopLeft, new Vector2(250, -96), 560, AudioMixer.SilenceDecibels, 0f);
         var effects = holder.gameObject.AddComponent<EffectsVolume>();
         effects.Slide = effectsSlider;
         effects.Mixer = AudioMixer.main;
         effectsSlider.onValueChanged.Add(_ => effects.SetValue());
 
-        Row(box, "Music", -180);
-        var musicSlider = MenuUi.Slider("MusicSlider", box, MenuUi.TopLeft, new Vector2(250, -180), 560, AudioMixer.SilenceDecibels, 0f);
+        Row(box, "Music", -158);
+        var musicSlider = MenuUi.Slider("MusicSlider", box, MenuUi.TopLeft, new Vector2(250, -158), 560, AudioMixer.SilenceDecibels, 0f);
         var music = holder.gameObject.AddComponent<BackgroundMusicVolume>();
         music.Slide = musicSlider;
         music.Mixer = AudioMixer.main;
         musicSlider.onValueChanged.Add(_ => music.SetValue());
 
-        Row(box, "Graphics", -250);
-        var quality = MenuUi.Dropdown("QualityDropdown", box, MenuUi.TopLeft, new Vector2(264, -250), new Vector2(532, 48));
+        Row(box, "Graphics", -220);
+        var quality = MenuUi.Dropdown("QualityDropdown", box, MenuUi.TopLeft, new Vector2(264, -220), new Vector2(532, 48));
         var qualityKeeper = quality.gameObject.AddComponent<QualitySettingsDropDown>();
         quality.onValueChanged.Add(_ => qualityKeeper.SetValue());
 
-        Row(box, "Controls", -320);
+        Row(box, "Controls", -282);
         var group = MenuUi.Rect("ControlGroup", box, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<ToggleGroup>();
         var toggles = new Toggle[SchemeToggles.Length];
         ControlSelection? selection = null;
         for (int i = 0; i < toggles.Length; i++)
         {
             int mode = i;
-            toggles[i] = MenuUi.Toggle(SchemeToggles[i], box, SchemeCaptions[i], MenuUi.TopLeft, new Vector2(264 + i * 180, -320),
+            toggles[i] = MenuUi.Toggle(SchemeToggles[i], box, SchemeCaptions[i], MenuUi.TopLeft, new Vector2(264 + i * 180, -282),
                 new Vector2(172, 48), group);
             toggles[i].onValueChanged.Add(on =>
             {
@@ -69,9 +70,18 @@ public static class MenuSettingsPanel
         // After the toggles, so they have joined their group when the current scheme is switched on.
         selection = MenuUi.Rect("ControlSelection", box, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<ControlSelection>();
         selection.Controls = toggles;
-        ThemePicker.AddRow(box, -390);
+        ThemePicker.AddRow(box, -344);
 
-        var done = MenuUi.Button(DoneButton, box, "DONE", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(240, 64),
+        Row(box, "HUD size", -406);
+        var hudSlider = MenuUi.Slider(HudScaleSliderName, box, MenuUi.TopLeft, new Vector2(250, -406), 440, HudScale.Min, HudScale.Max);
+        var hudValue = MenuUi.Label("HudScaleValue", box, "", 22, MenuUi.TopLeft, new Vector2(704, -406), new Vector2(110, 48),
+            MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
+        var hudKeeper = hudSlider.gameObject.AddComponent<HudScaleSlider>();
+        hudKeeper.Slide = hudSlider;
+        hudKeeper.ValueText = hudValue;
+        hudSlider.onValueChanged.Add(_ => hudKeeper.SetValue());
+
+        var done = MenuUi.Button(DoneButton, box, "DONE", MenuUi.BottomCenter, new Vector2(0, 24), new Vector2(240, 64),
             MenuUi.Style.Primary, panelControl.Hide);
         var modal = panel.AddComponent<MenuModal>();
         modal.DefaultSelection = done;

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
@@ -18,7 +20,6 @@ public sealed class ParkingUI
     public const int SortingOrder = 9;
 
     private static readonly Color Panel = MenuUi.HudPanel;
-    private static readonly Color Good = MenuUi.GoodText;
 
     public Canvas canvas = null!;
     public Text InfoLabel = null!;
@@ -29,12 +30,14 @@ public sealed class ParkingUI
     public GameObject ParkingDoneUI = null!;
     public Text RemarksLabel = null!;
     public Button ParkingDoneButton = null!;
+    public ParkingJudgeBars JudgeBars = null!;
 
     public static ParkingUI Build()
     {
         var ui = new ParkingUI();
         ui.canvas = MenuUi.Canvas(CanvasName, SortingOrder);
         var root = ui.canvas.transform;
+        ui.canvas.gameObject.AddComponent<HudScaler>();
 
         ui.InfoLabel = MenuUi.Label(ParkingHandler.InfoLabelName, root, "", 24, new Vector2(0, -262), new Vector2(960, 40),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -62,7 +65,7 @@ public sealed class ParkingUI
         var done = MenuUi.Block(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -74), new Vector2(320, 112), Panel);
         ui.ParkingDoneUI = done.gameObject;
         ui.RemarksLabel = MenuUi.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 30), new Vector2(300, 40),
-            Good, TextAnchor.MiddleCenter, FontStyle.Bold);
+            MeaningColors.GoodText, TextAnchor.MiddleCenter, FontStyle.Bold);
         ui.RemarksLabel.resizeTextForBestFit = true;
         ui.RemarksLabel.resizeTextMinSize = 14;
         ui.RemarksLabel.resizeTextMaxSize = 26;
@@ -72,9 +75,98 @@ public sealed class ParkingUI
         key.Target = ui.ParkingDoneButton;
         key.Key = KeyCode.Return;
 
+        ui.JudgeBars = BuildJudgeBars(root);
+
         direction.gameObject.SetActive(false);
         done.gameObject.SetActive(false);
         return ui;
+    }
+
+    public const string JudgeBarsName = "JudgeBars";
+    public const string JudgePanelName = "JudgeRulePanel";
+    private const float TrackWidth = 300f;
+
+    /// <summary>
+    /// The judge's rule at the left edge, level with the arrow panel: the distance bar split into the
+    /// remark bands with a marker for the vehicle, and the angle bar with the tolerance marked.
+    /// </summary>
+    private static ParkingJudgeBars BuildJudgeBars(Transform root)
+    {
+        var holder = MenuUi.Rect(JudgeBarsName, root, new Vector2(0f, 0.5f), new Vector2(16f, 30f), new Vector2(340f, 200f));
+        var bars = holder.gameObject.AddComponent<ParkingJudgeBars>();
+        var panel = MenuUi.Image(JudgePanelName, holder, MenuUi.Center, Vector2.Zero, new Vector2(340f, 200f), Panel);
+        bars.Panel = panel.gameObject;
+        var top = MenuUi.TopLeft;
+        MenuUi.Label("JudgeTitle", panel.transform, "WHAT THE JUDGE NEEDS", 16, top, new Vector2(12f, -6f), new Vector2(316f, 22f),
+            MenuUi.DimText, TextAnchor.MiddleLeft, FontStyle.Bold);
+
+        MenuUi.Label("CentreCaption", panel.transform, "OFF CENTRE", 18, top, new Vector2(12f, -32f), new Vector2(150f, 24f), MenuUi.LightText);
+        bars.DistanceValue = MenuUi.Label("CentreValue", panel.transform, "", 18, top, new Vector2(170f, -32f), new Vector2(158f, 24f),
+            MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
+        bars.DistanceTrack = Track("CentreTrack", panel.transform, -68f);
+        bars.DistanceMarker = Marker("CentreMarker", bars.DistanceTrack);
+        bars.DistanceBandText = MenuUi.Label("CentreBand", panel.transform, "", 16, top, new Vector2(12f, -82f), new Vector2(316f, 22f),
+            MeaningColors.GoodText);
+        bars.DistanceBandText.resizeTextForBestFit = true;
+        bars.DistanceBandText.resizeTextMinSize = 11;
+        bars.DistanceBandText.resizeTextMaxSize = 16;
+
+        MenuUi.Label("AngleCaption", panel.transform, "ANGLE", 18, top, new Vector2(12f, -110f), new Vector2(150f, 24f), MenuUi.LightText);
+        bars.AngleValue = MenuUi.Label("AngleValue", panel.transform, "", 18, top, new Vector2(170f, -110f), new Vector2(158f, 24f),
+            MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
+        bars.AngleTrack = Track("AngleTrack", panel.transform, -146f);
+        var track = bars.AngleTrack;
+        MenuUi.Image("AngleTooFar", track, new Vector2(0f, 0.5f), Vector2.Zero, track.sizeDelta, MeaningColors.Bad).rectTransform.SetAsFirstSibling();
+        bars.AngleAllowed = MenuUi.Image("AngleAllowed", track, new Vector2(0f, 0.5f), Vector2.Zero,
+            new Vector2(TrackWidth / ParkingJudgeBars.AngleBarSpan, track.sizeDelta.Y), MeaningColors.Good);
+        bars.AngleAllowed.rectTransform.SetSiblingIndex(1);
+        bars.AngleMarker = Marker("AngleMarker", track);
+        bars.AngleBandText = MenuUi.Label("AngleBand", panel.transform, "", 16, top, new Vector2(12f, -166f), new Vector2(316f, 22f),
+            MeaningColors.GoodText);
+        panel.gameObject.SetActive(false);
+        return bars;
+    }
+
+    public const string BreakdownName = "ParkingBreakdown";
+
+    /// <summary>
+    /// The rating's breakdown as a strip along the bottom of a results screen, under its panel, so it adds
+    /// to the screen without moving what is on it.
+    /// </summary>
+    public static ParkingRatingBreakdown BuildBreakdown(Transform screen, IEnumerable<ParkingHandler> judges)
+    {
+        var holder = MenuUi.Rect(BreakdownName, screen, MenuUi.BottomCenter, new Vector2(0f, 6f), new Vector2(900f, 70f));
+        var breakdown = holder.gameObject.AddComponent<ParkingRatingBreakdown>();
+        var block = MenuUi.Image("BreakdownBlock", holder, MenuUi.Center, Vector2.Zero, new Vector2(900f, 70f), MenuUi.PlayPanel);
+        breakdown.Block = block.gameObject;
+        breakdown.RatingLine = MenuUi.Label("BreakdownRating", block.transform, "", 18, MenuUi.TopCenter, new Vector2(0f, -6f),
+            new Vector2(880f, 28f), MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        breakdown.NeedLine = MenuUi.Label("BreakdownNeed", block.transform, "", 17, MenuUi.TopCenter, new Vector2(0f, -36f),
+            new Vector2(880f, 28f), MenuUi.DimText, TextAnchor.MiddleCenter);
+        foreach (var label in new[] { breakdown.RatingLine, breakdown.NeedLine })
+        {
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = 11;
+            label.resizeTextMaxSize = label.fontSize;
+        }
+        breakdown.Judges.AddRange(judges);
+        return breakdown;
+    }
+
+    private static RectTransform Track(string name, Transform panel, float y)
+    {
+        var back = MenuUi.Image(name, panel, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(TrackWidth, 14f), MenuUi.PlayPanel);
+        return back.rectTransform;
+    }
+
+    /// <summary>A pointer above the track and a tick through it, so the place reads without colour.</summary>
+    private static RectTransform Marker(string name, RectTransform track)
+    {
+        var marker = MenuUi.Rect(name, track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(2f, 2f));
+        var pointer = MenuUi.Image("Pointer", marker, MenuUi.Center, new Vector2(0f, 14f), new Vector2(16f, 14f), MenuUi.LightText);
+        pointer.sprite = new Sprite("triangledown");
+        MenuUi.Image("Tick", marker, MenuUi.Center, Vector2.Zero, new Vector2(4f, 22f), MenuUi.LightText);
+        return marker;
     }
 
     /// <summary>
@@ -99,5 +191,6 @@ public sealed class ParkingUI
         judge.RemarksLabel = RemarksLabel;
         judge.ParkingDoenButton = ParkingDoneButton;
         judge.OnParkingComplete.Add(judge.OnParkingCompletePressed);
+        JudgeBars.Judges.Add(judge);
     }
 }

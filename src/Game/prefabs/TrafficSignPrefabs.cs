@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
@@ -192,6 +193,8 @@ public static class TrafficSignPrefabs
         var post = mast.AddComponent<BoxCollider>();
         post.size = new Vector3(0.18f, TrafficLightModel.PoleHeight, 0.18f);
         post.center = new Vector3(0f, TrafficLightModel.PoleHeight * 0.5f, 0f);
+        var (red, amber, green) = MeaningColors.SignalLamps;
+        TrafficLightModel.SetLitColours(red, amber, green);
         semaphore.semaphore = TrafficLightModel.Build(mast.transform, "TrafficLight", cycleOffset);
         return semaphore;
     }

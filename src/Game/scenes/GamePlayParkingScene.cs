@@ -53,7 +53,8 @@ public static class GamePlayParkingScene
         MenuTheme.ApplyToButtons(parkingUi.canvas.transform);
 
         var levels = new LevelInfo[catalog.levels.Count];
-        var endOfLevel = new List<GameObject?> { parkingUi.ParkingDirectionUI, parkingUi.ParkingDoneUI, parkingUi.InfoLabel.gameObject };
+        var endOfLevel = new List<GameObject?> { parkingUi.ParkingDirectionUI, parkingUi.ParkingDoneUI, parkingUi.InfoLabel.gameObject,
+            parkingUi.JudgeBars.gameObject };
         int selected = LevelProgress.Current.Selected;
         for (int i = 0; i < levels.Length; i++)
         {
@@ -74,6 +75,7 @@ public static class GamePlayParkingScene
                 endOfLevel.Add(judge.gameObject);
             }
         }
+        ParkingUI.BuildBreakdown(playUi.GameCompleteScreen.transform, parkingUi.JudgeBars.Judges);
         controller.levelsInfo = levels;
         controller.GameFCDisables = endOfLevel.ToArray();
 

@@ -97,6 +97,8 @@ public static class PrefKeys
     public const string TextColor = "TextColor";
     public const string SecondaryTextColor = "SecondaryTextColor";
     public const string ImageName = "ImageName";
+    /// <summary>float: size of the in-play instruments against their design size (1 = as designed).</summary>
+    public const string HudScale = "HudScale";
     /// <summary>int, presence: the tutorial has been completed.</summary>
     public const string AllHelpDone = "AllHelpDone";
 

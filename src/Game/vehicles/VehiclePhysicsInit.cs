@@ -1,4 +1,5 @@
 using System;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
@@ -30,6 +31,8 @@ public sealed class VehiclePhysicsInit : Behaviour
         if (!createCameraAndDashboard) return;
         if (VehicleManager.activePlayerCamera == null) VehicleCamera.Create();
         if (FindObjectOfType<VehicleDashboard>() == null) VehicleDashboard.Create();
+        var dashboard = FindObjectOfType<VehicleDashboard>();
+        if (dashboard != null && dashboard.GetComponent<HudScaler>() == null) dashboard.gameObject.AddComponent<HudScaler>();
     }
 
     /// <summary>Spawns the template of the stored vehicle number at the bridge and returns it.</summary>

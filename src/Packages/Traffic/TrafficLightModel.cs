@@ -23,6 +23,20 @@ public static class TrafficLightModel
     public static readonly Material Housing = new("SignalHousing", new Color(0.1f, 0.11f, 0.12f));
     public static readonly Material Pole = new("SignalPole", new Color(0.42f, 0.44f, 0.47f));
 
+    /// <summary>Sets the lit lamps' colours for the signals drawn from now on (they share these materials).</summary>
+    public static void SetLitColours(Color red, Color amber, Color green)
+    {
+        Relight(RedOn, red);
+        Relight(AmberOn, amber);
+        Relight(GreenOn, green);
+    }
+
+    private static void Relight(Material m, Color c)
+    {
+        m.color = c;
+        m.emissionColor = c;
+    }
+
     /// <summary>A signal standing at <paramref name="parent"/>'s origin; the light starts at <paramref name="cycleOffset"/> s into its cycle.</summary>
     public static TrafficLight Build(Transform parent, string name = "TrafficLight", float cycleOffset = 0f)
     {
@@ -40,17 +54,29 @@ public static class TrafficLightModel
 
         var light = go.AddComponent<TrafficLight>();
         light.cycleOffset = cycleOffset;
-        light.redLamp = Lamp(t, "RedLamp", headY + 0.33f, RedOff);
-        light.amberLamp = Lamp(t, "AmberLamp", headY, AmberOff);
-        light.greenLamp = Lamp(t, "GreenLamp", headY - 0.33f, GreenOff);
+        // Each lamp has a shape of its own (red square, amber diamond, green disc), so the signal reads
+        // without telling the colours apart.
+        light.redLamp = Lamp(t, RedLampName, headY + 0.33f, RedOff, LampShape.Square);
+        light.amberLamp = Lamp(t, AmberLampName, headY, AmberOff, LampShape.Diamond);
+        light.greenLamp = Lamp(t, GreenLampName, headY - 0.33f, GreenOff, LampShape.Disc);
         return light;
     }
 
-    private static MeshRenderer Lamp(Transform head, string name, float y, Material dark)
+    public const string RedLampName = "RedLamp", AmberLampName = "AmberLamp", GreenLampName = "GreenLamp";
+
+    public enum LampShape { Disc, Square, Diamond }
+
+    private static MeshRenderer Lamp(Transform head, string name, float y, Material dark, LampShape shape)
     {
-        // A flat disc turned to face -Z, just proud of the head's face.
-        var lamp = Primitives.AddPart(head, PrimitiveType.Cylinder, name, new Vector3(0f, y, -0.17f), Rotation.Euler(90f, 0f, 0f),
-            new Vector3(0.26f, 0.02f, 0.26f), dark);
+        // Flat, facing -Z, just proud of the head's face.
+        var at = new Vector3(0f, y, -0.17f);
+        var lamp = shape switch
+        {
+            LampShape.Square => Primitives.AddPart(head, PrimitiveType.Box, name, at, new Vector3(0.24f, 0.24f, 0.03f), dark),
+            LampShape.Diamond => Primitives.AddPart(head, PrimitiveType.Box, name, at, Rotation.Euler(0f, 0f, 45f),
+                new Vector3(0.19f, 0.19f, 0.03f), dark),
+            _ => Primitives.AddPart(head, PrimitiveType.Cylinder, name, at, Rotation.Euler(90f, 0f, 0f), new Vector3(0.26f, 0.02f, 0.26f), dark),
+        };
         return lamp.GetComponent<MeshRenderer>()!;
     }
 

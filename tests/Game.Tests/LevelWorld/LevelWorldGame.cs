@@ -19,7 +19,7 @@ internal sealed class LevelWorldGame : IDisposable
     public GameController controller = null!;
     public int level;
 
-    public static LevelWorldGame Open(int level, int unlocked = 1, int coins = 0, int vehicle = -1, string? contentDir = null)
+    public static LevelWorldGame Open(int level, int unlocked = 1, int coins = 0, int vehicle = -1, string? contentDir = null, float hudScale = 0f)
     {
         var w = new LevelWorldGame { level = level };
         w.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store, ContentDir = contentDir });
@@ -28,6 +28,7 @@ internal sealed class LevelWorldGame : IDisposable
         Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
         Prefs.SetInt(PrefKeys.TotalCoins, coins);
         if (vehicle >= 0) Prefs.SetInt(PrefKeys.SelectedVehicleNum, vehicle);
+        if (hudScale > 0f) HudScale.Current.Value = hudScale;
         w.game.LoadScene(SceneNames.GamePlay_Parking);
         w.controller = GameController.Instance ?? throw new InvalidOperationException("the level scene has no level controller");
         w.game.RunUntil(() => VehicleManager.activePlayerVehicle != null && w.controller.isInitialized, 2, "vehicle arrival");
@@ -50,6 +51,25 @@ internal sealed class LevelWorldGame : IDisposable
     }
 
     public bool Shown(string name) => game.Find(name) != null;
+
+    /// <summary>Sets the vehicle down at a pose, standing on its brakes, and lets the bay's volumes feel it.</summary>
+    public void SetDown(float x, float z, float heading)
+    {
+        var c = car;
+        c.canControl = false;
+        c.transform.position = new System.Numerics.Vector3(x, 0f, z);
+        c.transform.rotation = Rotation.Heading(heading);
+        c.speed = 0f;
+        game.Step(4);
+    }
+
+    /// <summary>A component of the level's screens on the object of that name, shown or not (the instruments wait behind the objective).</summary>
+    public T PlayObject<T>(string name) where T : Component
+    {
+        var all = new System.Collections.Generic.List<T>();
+        game.Find(LevelPlayUI.CanvasName)!.GetComponentsInChildren(all, includeInactive: true);
+        return all.Find(c => c.gameObject.name == name) ?? throw new InvalidOperationException("no " + name + " on the level's screens");
+    }
 
     /// <summary>Drives the route with the autopilot until it has stopped at its end; the label names the level.</summary>
     public Autopilot Drive(Route route, double maxSeconds = 120, Func<bool>? stopWhen = null)

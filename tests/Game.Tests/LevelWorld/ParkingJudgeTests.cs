@@ -16,16 +16,6 @@ namespace ZephDrive.Game.Tests.LevelWorld;
 /// </summary>
 public class ParkingJudgeTests
 {
-    private static void SetDown(LevelWorldGame w, float x, float z, float heading)
-    {
-        var car = w.car;
-        car.canControl = false;
-        car.transform.position = new Vector3(x, 0f, z);
-        car.transform.rotation = Rotation.Heading(heading);
-        car.speed = 0f;
-        w.game.Step(4);
-    }
-
     public static TheoryData<int, float, float, float, string, string, float, bool> Placements => new()
     {
         // level, x, z, heading: the instruction, the direction word, the arrow's angle, parked.
@@ -50,7 +40,7 @@ public class ParkingJudgeTests
         string instruction, string word, float arrow, bool parked)
     {
         using var w = LevelWorldGame.Open(level);
-        SetDown(w, x, z, heading);
+        w.SetDown(x, z, heading);
         var judge = w.judge!;
         Assert.Equal(instruction, judge.InformationText);
         Assert.Equal(instruction, w.game.Find(ParkingHandler.InfoLabelName)!.GetComponent<Text>()!.text);
@@ -69,7 +59,7 @@ public class ParkingJudgeTests
     public void AwayFromTheBayTheJudgeAsksForItAndShowsNoPanels()
     {
         using var w = LevelWorldGame.Open(1);
-        SetDown(w, 20f, 27f, 90f);
+        w.SetDown(20f, 27f, 90f);
         Assert.Equal(ParkingHandler.GetIntoSpotText, w.judge!.InformationText);
         Assert.False(w.Shown(ParkingHandler.ParkingDirectionUIName));
         Assert.False(w.Shown(ParkingHandler.ParkingDoneUIName));
@@ -86,7 +76,7 @@ public class ParkingJudgeTests
     public void TheRemarkFallsWithTheDistanceFromTheMiddleOfTheBay(float across, int remark)
     {
         using var w = LevelWorldGame.Open(1);
-        SetDown(w, 31.5f + across, 37f, 0f);
+        w.SetDown(31.5f + across, 37f, 0f);
         var judge = w.judge!;
         Assert.True(judge.ParkingCompleted);
         Assert.Equal(across, judge.Distance, 2);
@@ -99,11 +89,11 @@ public class ParkingJudgeTests
     public void LeavingTheBayHidesTheDonePanelAtOnceAndKeepsTheLastRemark()
     {
         using var w = LevelWorldGame.Open(1);
-        SetDown(w, 31.8f, 37f, 0f);
+        w.SetDown(31.8f, 37f, 0f);
         Assert.True(w.Shown(ParkingHandler.ParkingDoneUIName));
         var remark = w.judge!.FinalRemarks;
         Assert.Equal(w.controller.Remarks[3], remark);
-        SetDown(w, 31.5f, 27f, 0f);
+        w.SetDown(31.5f, 27f, 0f);
         Assert.False(w.Shown(ParkingHandler.ParkingDoneUIName));
         Assert.False(w.judge.ParkingCompleted);
         Assert.Equal(3, w.judge.RemarksIndex);
@@ -121,7 +111,7 @@ public class ParkingJudgeTests
         w.controller.shouldGameFailOnNegativeTrafficViolations = failOnNegative;
         ParkingHandler.AreTrafficViolationsNegative = () => negative;
         w.StartPlay();
-        SetDown(w, 31.5f, 37f, 0f);
+        w.SetDown(31.5f, 37f, 0f);
         Assert.True(w.game.Click(ParkingHandler.ParkingDoneButtonName));
         Assert.True(w.controller.gameFailedOrCompleted);
         if (completes)
@@ -141,7 +131,7 @@ public class ParkingJudgeTests
     public void ReturnPressesDoneAndASecondPressPaysNothingMore()
     {
         using var w = LevelWorldGame.Open(1);
-        SetDown(w, 31.5f, 37f, 0f);
+        w.SetDown(31.5f, 37f, 0f);
         // Under the objective screen the key belongs to that screen.
         w.game.Input.Tap(KeyCode.Return);
         w.game.Step(2);
@@ -167,7 +157,7 @@ public class ParkingJudgeTests
     public void TheArrowIsDrawnUprightPointingTheWayToDrive(int level, float x, float z, float heading, string? arrow, string? turn)
     {
         using var w = LevelWorldGame.Open(level);
-        SetDown(w, x, z, heading);
+        w.SetDown(x, z, heading);
         var image = w.judge!.ParkingDirectionSymbolImage!;
         Assert.Equal(arrow, image.overrideSprite?.icon);
         var hint = image.transform.Find("TurnHint")!.gameObject;

@@ -11,14 +11,6 @@ public class PlayScreenThemeTests
 {
     private static Image Face(GameObject button) => button.transform.Find("Face")!.GetComponent<Image>()!;
 
-    /// <summary>An image of the level's screens by name, shown or not (the instruments wait behind the objective).</summary>
-    private static Image PlayImage(LevelWorldGame w, string name)
-    {
-        var images = new System.Collections.Generic.List<Image>();
-        w.game.Find(LevelPlayUI.CanvasName)!.GetComponentsInChildren(images, includeInactive: true);
-        return images.Find(i => i.gameObject.name == name)!;
-    }
-
     [Fact]
     public void TheThemeRecoloursThePlayScreensButtonsAndTheExitDialogueButNotTheirIcons()
     {
@@ -31,7 +23,7 @@ public class PlayScreenThemeTests
         var ok = w.game.Find(LevelPlayUI.ObjectiveOkName)!;
         Assert.Equal(forest.MainColor, Face(ok).color);
         Assert.Equal(forest.TextColor, Face(ok).transform.Find("Caption")!.GetComponent<Text>()!.color);
-        Assert.Equal(MenuUi.Accent, PlayImage(w, "CoinIcon").color);
+        Assert.Equal(MenuUi.Accent, w.PlayObject<Image>("CoinIcon").color);
 
         w.game.Input.Tap(KeyCode.Escape);
         w.game.Step(2);
