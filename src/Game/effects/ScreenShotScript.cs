@@ -7,19 +7,20 @@ using ZephDrive.Engine.Rendering;
 namespace ZephDrive.Effects;
 
 /// <summary>
-/// The capture tool every scene carries. F12 saves a numbered PNG at <see cref="resolutionX"/> times the
+/// The capture tool every scene carries. F5 saves a numbered PNG at <see cref="resolutionX"/> times the
 /// window size into "screenshots" under the data folder; F9 starts and F10 stops a frame sequence at
 /// <see cref="VideoRecordingFPS"/> frames per second of game time (the game is frozen for each capture, so a
-/// slow capture never skips game time); F8 pauses and resumes; F7 flies a free camera (W, A, S, D, the
+/// slow capture never skips game time); F7 pauses and resumes; F6 flies a free camera (W, A, S, D, the
 /// mouse, the scroll wheel). The game keeps its own keys: these are all function keys.
 /// </summary>
 public sealed class ScreenShotScript : Behaviour
 {
-    public const KeyCode ScreenshotKey = KeyCode.F12;
+    // F12 is taken by the window library's own capture into the working folder.
+    public const KeyCode ScreenshotKey = KeyCode.F5;
     public const KeyCode StartRecordingKey = KeyCode.F9;
     public const KeyCode StopRecordingKey = KeyCode.F10;
-    public const KeyCode PauseKey = KeyCode.F8;
-    public const KeyCode FreeCameraKey = KeyCode.F7;
+    public const KeyCode PauseKey = KeyCode.F7;
+    public const KeyCode FreeCameraKey = KeyCode.F6;
     public const string FolderName = "screenshots";
 
     public string ImagePrefix = "Image ";
