@@ -60,6 +60,8 @@ public sealed class GameController : Behaviour
     public GameObject? TryAgainText;
     public string[] TryAgainTexts = Array.Empty<string>();
     public GameObject? ObjectiveScreen;
+    /// <summary>The level's opening fly-by, when it has one; the objective screen waits for it.</summary>
+    public MissionStartAnimation? Intro;
     public GameObject? timeUpScreen;
     public GameObject? GameCompleteScreen;
     /// <summary>The controller's own failure screen.</summary>
@@ -100,12 +102,14 @@ public sealed class GameController : Behaviour
     private TextAppearence? _typewriter;
     private int _coinsAtStart;
     private readonly Action _showOk;
+    private readonly Action _showObjective;
     private readonly Action _showGo;
     private readonly Action<Currency> _purseChanged;
 
     public GameController()
     {
         _showOk = ShowObjectiveOk;
+        _showObjective = ShowObjective;
         _showGo = ShowObjectiveGo;
         _purseChanged = OnPurseChanged;
     }
@@ -146,7 +150,8 @@ public sealed class GameController : Behaviour
 
         SetUpLevel();
         if (selectedLevelInfo == null) return;
-        ShowObjective();
+        if (Intro != null && Intro.isActiveAndEnabled && !Intro.isFinished) Intro.Finished += _showObjective;
+        else ShowObjective();
         InitPlayerBridgePosition();
     }
 

@@ -75,6 +75,13 @@ public static class GamePlayParkingScene
             }
         }
         controller.levelsInfo = levels;
+        var intro = selected >= 0 && selected < catalog.levels.Count ? catalog.levels[selected].intro : null;
+        if (intro != null && intro.shots.Count > 0)
+        {
+            controller.Intro = LevelIntroPrefab.Build(intro);
+            // The objective comes up once the intro is over.
+            controller.ObjectiveScreen?.SetActive(false);
+        }
         controller.GameFCDisables = endOfLevel.ToArray();
 
         // The controller writes the selected level's start into the bridge when it starts.
