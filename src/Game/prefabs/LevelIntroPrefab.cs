@@ -24,7 +24,7 @@ public static class LevelIntroPrefab
     {
         var intro = new GameObject(IntroName).AddComponent<MissionStartAnimation>();
         intro.AnimDuration = record.duration;
-        intro.NextHelpTextDelay = 2.5f;
+        intro.NextHelpTextDelay = 1.5f;
         intro.MissionStartObjectiveTexts = record.texts.ToArray();
 
         var cameras = new Camera?[record.shots.Count];
@@ -49,18 +49,20 @@ public static class LevelIntroPrefab
 
         var canvas = MenuUi.Canvas("IntroCanvas", 25);
         intro.IntroUI = canvas.gameObject;
-        var strip = MenuUi.Image("IntroStrip", canvas.transform, MenuUi.BottomCenter, new Vector2(0, 40), new Vector2(1100, 150), MenuUi.PlayPanel, raycast: true);
-        var label = MenuUi.Label(HelpLabelName, strip.transform, "", 28, MenuUi.Center, new Vector2(-110, 0), new Vector2(820, 130),
+        // Along the top: the instruments and the hints own the bottom of the screen.
+        var strip = MenuUi.Image("IntroStrip", canvas.transform, MenuUi.TopCenter, new Vector2(0, -24), new Vector2(1040, 136), MenuUi.PlayPanel, raycast: true);
+        var label = MenuUi.Label(HelpLabelName, strip.transform, "", 28, MenuUi.Center, new Vector2(-100, 0), new Vector2(800, 120),
             MenuUi.LightText, TextAnchor.MiddleLeft);
         var typing = label.gameObject.AddComponent<TextCharacterByCharacterAppearance>();
-        typing.CharactersChangedPerSecond = 40f;
+        // One character a frame at most, so slower machines type no slower than this.
+        typing.CharactersChangedPerSecond = 25f;
         typing.Delay = 0.2f;
         intro.HelpLabel = label;
         intro.CBCApearance = typing;
-        intro.Ok_Button = MenuUi.Button(OkName, strip.transform, "OK", MenuUi.Center, new Vector2(430, 0), new Vector2(180, 64),
-            MenuUi.Style.Primary, intro.Ok_Pressed).gameObject;
-        MenuUi.Button(SkipName, canvas.transform, "SKIP", MenuUi.TopRight, new Vector2(-30, -30), new Vector2(160, 56),
-            MenuUi.Style.Quiet, intro.Ok_Pressed);
+        MenuUi.Button(SkipName, strip.transform, "SKIP", MenuUi.Center, new Vector2(420, 32), new Vector2(170, 52),
+            MenuUi.Style.Quiet, intro.Ok_Pressed, 22);
+        intro.Ok_Button = MenuUi.Button(OkName, strip.transform, "OK", MenuUi.Center, new Vector2(420, -32), new Vector2(170, 52),
+            MenuUi.Style.Primary, intro.Ok_Pressed, 22).gameObject;
         return intro;
     }
 }
