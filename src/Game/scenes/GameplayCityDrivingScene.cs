@@ -29,6 +29,7 @@ public static class GameplayCityDrivingScene
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = town.start;
         controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
+        controller.MapDraw = CityTasks.Build();
         SpawnVehicle();
     }
 
