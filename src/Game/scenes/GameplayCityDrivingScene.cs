@@ -30,6 +30,7 @@ public static class GameplayCityDrivingScene
         controller.StartingPosition = town.start;
         controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
         controller.MapDraw = CityTasks.Build();
+        PlaceTutorial();
         SpawnVehicle();
     }
 
@@ -74,6 +75,21 @@ public static class GameplayCityDrivingScene
         CityProps.ParkingMarker(props, layout.parkingMarker).Prompt = hud.parkingPrompt;
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
         return (start.transform, hud);
+    }
+
+    /// <summary>The first drive's tutorial, wired to the maps the tasks just built.</summary>
+    private static void PlaceTutorial()
+    {
+        var map = EngineObject.FindObjectOfType<GameUI>(includeInactive: true);
+        var mover = EngineObject.FindObjectOfType<MoveMap>(includeInactive: true);
+        var bigMap = EngineObject.FindObjectOfType<BigMapManager>(includeInactive: true);
+        var detail = EngineObject.FindObjectOfType<BigMapTaskDetailManager>(includeInactive: true);
+        if (map == null || mover == null || bigMap == null || detail == null)
+        {
+            Log.Error("The city's maps are missing; the tutorial is left out");
+            return;
+        }
+        CityTutorialPrefab.Build(map, mover, bigMap, detail);
     }
 
     /// <summary>The spawner, created after the controller so the controller has placed the bridge first.</summary>
