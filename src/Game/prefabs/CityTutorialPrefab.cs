@@ -7,7 +7,7 @@ using ZephDrive.Level;
 namespace ZephDrive.Prefabs;
 
 /// <summary>
-/// The first city drive's tutorial: one help card at a time in the bottom-left corner (clear of the
+/// The first city drive's tutorial: one help card at a time in the bottom-left corner, above the key hints (clear of the
 /// instruments, the mini-map and the big map's list and detail), with NEXT on the cards that only
 /// explain, and SKIP TUTORIAL throughout. The step numbers of the map and driving checks are fixed.
 /// </summary>
@@ -55,7 +55,7 @@ public static class CityTutorialPrefab
         for (int i = 0; i < steps.Length; i++)
         {
             int step = i;
-            var card = MenuUi.Image(CardPrefix + i, canvas.transform, MenuUi.BottomLeft, new Vector2(20f, 20f), new Vector2(760f, 112f),
+            var card = MenuUi.Image(CardPrefix + i, canvas.transform, MenuUi.BottomLeft, new Vector2(20f, 44f), new Vector2(760f, 112f),
                 MenuUi.PlayPanel, raycast: true);
             MenuUi.Label("Text", card.transform, Steps[i].text, 24, MenuUi.TopLeft, new Vector2(18f, -10f), new Vector2(Steps[i].next ? 560f : 720f, 92f),
                 MenuUi.LightText, TextAnchor.MiddleLeft);
@@ -67,7 +67,7 @@ public static class CityTutorialPrefab
             steps[i] = new TutorialHelp { HelpGO = card.gameObject, Delay = i == 0 ? 1.5f : 0.4f };
         }
         manager.Tutorial = steps;
-        MenuUi.Button(SkipName, canvas.transform, "SKIP TUTORIAL", MenuUi.BottomLeft, new Vector2(20f, 140f), new Vector2(220f, 44f), MenuUi.Style.Quiet,
+        MenuUi.Button(SkipName, canvas.transform, "SKIP TUTORIAL", MenuUi.BottomLeft, new Vector2(20f, 164f), new Vector2(220f, 44f), MenuUi.Style.Quiet,
             () => manager.TutorialHelpDidCompleted(steps.Length - 1), 18);
 
         mover.MapDidMoved.Add(tests.MapDidMoved);

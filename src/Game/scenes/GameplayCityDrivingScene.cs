@@ -29,8 +29,9 @@ public static class GameplayCityDrivingScene
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = town.start;
         controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
-        controller.MapDraw = CityTasks.Build();
-        PlaceTutorial();
+        controller.MapDraw = CityTasks.Build(out var tasksUi, out var maps);
+        var mover = maps.mapUI.mapPlane?.GetComponent<MoveMap>();
+        if (mover != null) CityTutorialPrefab.Build(maps, mover, tasksUi.BigMapManager, tasksUi.Detail);
         SpawnVehicle();
     }
 
@@ -75,21 +76,6 @@ public static class GameplayCityDrivingScene
         CityProps.ParkingMarker(props, layout.parkingMarker).Prompt = hud.parkingPrompt;
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
         return (start.transform, hud);
-    }
-
-    /// <summary>The first drive's tutorial, wired to the maps the tasks just built.</summary>
-    private static void PlaceTutorial()
-    {
-        var map = EngineObject.FindObjectOfType<GameUI>(includeInactive: true);
-        var mover = EngineObject.FindObjectOfType<MoveMap>(includeInactive: true);
-        var bigMap = EngineObject.FindObjectOfType<BigMapManager>(includeInactive: true);
-        var detail = EngineObject.FindObjectOfType<BigMapTaskDetailManager>(includeInactive: true);
-        if (map == null || mover == null || bigMap == null || detail == null)
-        {
-            Log.Error("The city's maps are missing; the tutorial is left out");
-            return;
-        }
-        CityTutorialPrefab.Build(map, mover, bigMap, detail);
     }
 
     /// <summary>The spawner, created after the controller so the controller has placed the bridge first.</summary>
