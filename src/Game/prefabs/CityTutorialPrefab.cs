@@ -7,7 +7,7 @@ using ZephDrive.Level;
 namespace ZephDrive.Prefabs;
 
 /// <summary>
-/// The first city drive's tutorial: one help card at a time in the bottom-left corner, above the key hints (clear of the
+/// The first city drive's tutorial: one help card at a time near the bottom, above the key hints (clear of the
 /// instruments, the mini-map and the big map's list and detail), with NEXT on the cards that only
 /// explain, and SKIP TUTORIAL throughout. The step numbers of the map and driving checks are fixed.
 /// </summary>
@@ -20,6 +20,8 @@ public static class CityTutorialPrefab
     public const string CardPrefix = "TutorialStep";
     /// <summary>Above the big map, so the map steps can be read while it is open.</summary>
     public const int SortingOrder = CityTaskScreens.BigMapOrder + 5;
+    /// <summary>Right of the big map's task list, which the map steps ask the player to use.</summary>
+    private const float CardLeft = 352f;
 
     /// <summary>The texts by step; a true flag means the card has a NEXT button (nothing in play completes it).</summary>
     private static readonly (string text, bool next)[] Steps =
@@ -55,19 +57,19 @@ public static class CityTutorialPrefab
         for (int i = 0; i < steps.Length; i++)
         {
             int step = i;
-            var card = MenuUi.Image(CardPrefix + i, canvas.transform, MenuUi.BottomLeft, new Vector2(20f, 44f), new Vector2(760f, 112f),
+            var card = MenuUi.Image(CardPrefix + i, canvas.transform, MenuUi.BottomLeft, new Vector2(CardLeft, 44f), new Vector2(560f, 112f),
                 MenuUi.PlayPanel, raycast: true);
-            MenuUi.Label("Text", card.transform, Steps[i].text, 24, MenuUi.TopLeft, new Vector2(18f, -10f), new Vector2(Steps[i].next ? 560f : 720f, 92f),
+            MenuUi.Label("Text", card.transform, Steps[i].text, 21, MenuUi.TopLeft, new Vector2(16f, -8f), new Vector2(Steps[i].next ? 370f : 528f, 96f),
                 MenuUi.LightText, TextAnchor.MiddleLeft);
             MenuUi.Label("StepNumber", card.transform, (i + 1) + " / " + Steps.Length, 14, MenuUi.BottomRight, new Vector2(-12f, 4f), new Vector2(80f, 18f),
                 MenuUi.DimText, TextAnchor.MiddleRight);
             if (Steps[i].next)
-                MenuUi.Button(NextName, card.transform, "NEXT", MenuUi.TopRight, new Vector2(-14f, -14f), new Vector2(150f, 52f), MenuUi.Style.Primary,
+                MenuUi.Button(NextName, card.transform, "NEXT", MenuUi.TopRight, new Vector2(-14f, -16f), new Vector2(140f, 52f), MenuUi.Style.Primary,
                     () => manager.TutorialHelpDidCompleted(step), 22);
             steps[i] = new TutorialHelp { HelpGO = card.gameObject, Delay = i == 0 ? 1.5f : 0.4f };
         }
         manager.Tutorial = steps;
-        MenuUi.Button(SkipName, canvas.transform, "SKIP TUTORIAL", MenuUi.BottomLeft, new Vector2(20f, 164f), new Vector2(220f, 44f), MenuUi.Style.Quiet,
+        MenuUi.Button(SkipName, canvas.transform, "SKIP TUTORIAL", MenuUi.BottomLeft, new Vector2(CardLeft, 164f), new Vector2(220f, 44f), MenuUi.Style.Quiet,
             () => manager.TutorialHelpDidCompleted(steps.Length - 1), 18);
 
         mover.MapDidMoved.Add(tests.MapDidMoved);
