@@ -79,6 +79,7 @@ public static class GamePlayParkingScene
         if (intro != null && intro.shots.Count > 0)
         {
             controller.Intro = LevelIntroPrefab.Build(intro);
+            if (controller.Intro.IntroUI != null) MenuTheme.ApplyToButtons(controller.Intro.IntroUI.transform);
             // The objective comes up once the intro is over.
             controller.ObjectiveScreen?.SetActive(false);
         }
