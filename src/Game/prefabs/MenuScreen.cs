@@ -32,7 +32,7 @@ public sealed class MenuScreen
     public MenuScreen(string canvasName, string title, string subtitle, Color carPaint, string hint)
     {
         var backdrop = MenuBackdrop.Build(carPaint, new Vector3(3.6f, 2.4f, 11f), new Vector3(2.7f, 0.7f, 0f));
-        showCar = backdrop.GetComponentInChildren<ColliderButton>();
+        showCar = backdrop.GetComponentInChildren<ColliderButton>(includeInactive: true);
 
         sounds = new GameObject("Sounds").AddComponent<SoundController>();
         sounds.ButtonAudioClip = ClipSynth.ButtonClick;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Xunit;
 using ZephDrive.Effects;
 using ZephDrive.Engine;
+using ZephDrive.Game.Tests.Menus;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
@@ -15,11 +16,11 @@ public sealed class WorldButtonTests
     [InlineData(SceneNames.MainMenu_Parking)]
     public void Clicking_the_show_car_through_the_menu_camera_opens_the_garage(string menu)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = menu });
+        using var game = MenuKit.StartAt(menu);
         game.RunSeconds(0.5);
         var car = game.Find(MenuBackdrop.CarName)!;
-        // A click on the empty lot beside the car does nothing.
-        Assert.True(game.ClickWorld(car.transform.position + new Vector3(6f, 0f, 4f)));
+        // A click in the air just above the car does nothing.
+        Assert.True(game.ClickWorld(car.transform.position + new Vector3(0f, 2.6f, 0f)));
         game.RunSeconds(0.5);
         Assert.Equal(menu, game.ActiveSceneName);
         Assert.DoesNotContain(" On Mouse Working As Button ", game.Log);
