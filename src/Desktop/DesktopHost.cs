@@ -149,6 +149,8 @@ public sealed class DesktopHost : IDisposable
             _canvases.DrawScreen();
             RenderStats.triangles = RenderStats.vertices / 3;
             RenderStats.renderMilliseconds = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            // The game's own captures leave the frame-time overlay out.
+            ScreenshotWriter.WriteRequested();
             _overlay.Draw(_fonts);
 
             if (Raylib.WindowShouldClose()) Application.Quit();

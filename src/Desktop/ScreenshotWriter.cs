@@ -8,7 +8,10 @@ namespace ZephDrive.Desktop;
 /// <summary>Saves what is in the back buffer as a PNG. Call after the frame is drawn and before it is presented.</summary>
 public static class ScreenshotWriter
 {
-    public static bool Write(string path)
+    public static bool Write(string path) => Write(path, 1);
+
+    /// <summary>Saves the back buffer at <paramref name="multiple"/> times its size (scaled, not drawn again).</summary>
+    public static bool Write(string path, int multiple)
     {
         try
         {
@@ -25,6 +28,7 @@ public static class ScreenshotWriter
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            if (multiple > 1) Raylib.ImageResize(ref image, image.Width * multiple, image.Height * multiple);
             bool ok = Raylib.ExportImage(image, path);
             if (ok) Log.Info($"Screenshot written to {path} ({image.Width}x{image.Height})");
             else Log.Error($"Screenshot could not be written to {path}");
@@ -34,5 +38,11 @@ public static class ScreenshotWriter
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Writes every screenshot the game asked for during this frame.</summary>
+    public static void WriteRequested()
+    {
+        while (ZephDrive.Engine.Rendering.ScreenCapture.TryTake(out var request)) Write(request.path, request.superSize);
     }
 }

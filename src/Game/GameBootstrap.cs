@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using ZephDrive.Engine;
+using ZephDrive.Effects;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
@@ -37,6 +38,7 @@ public static class GameBootstrap
         GameScenes.RegisterAll();
         // The engine reset dropped the last game's scene hooks.
         SceneManager.sceneLoaded += StartupNoticePrefab.ShowOnMainMenu;
+        SceneManager.sceneLoaded += ScreenShotScript.PlaceInScene;
 
         string first = launch.FirstScene ?? SceneNames.Splash;
         if (!SceneCatalog.Contains(first))

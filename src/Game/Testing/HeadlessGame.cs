@@ -94,9 +94,18 @@ public sealed class HeadlessGame : IDisposable
         StepUntilActive(name, before);
     }
 
+    /// <summary>Takes the screenshots the game asks for; without one they are dropped, as there is no window.</summary>
+    public Func<ScreenCaptureRequest, bool>? CaptureScreen { get; set; }
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) GameEngine.Tick(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            GameEngine.Tick(FrameTime);
+            // A window host takes them once the frame is drawn; here the frame ends with the tick.
+            while (ScreenCapture.TryTake(out var request))
+                if (CaptureScreen == null || !CaptureScreen(request)) Engine.Log.Warning($"Screenshot {request.path} not written");
+        }
     }
 
     public void RunSeconds(double seconds)

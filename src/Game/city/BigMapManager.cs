@@ -12,6 +12,8 @@ public sealed class BigMapManager : Behaviour
     public int TotalTasks;
     public int TotalCompletedTasks;
     public BigMapTaskDetailManager? TDManager;
+    /// <summary>Told when a task's detail is shown.</summary>
+    public readonly GameEvent TaskDetailShown = new();
 
     public void Init()
     {
@@ -40,5 +42,6 @@ public sealed class BigMapManager : Behaviour
         if (TDManager == null) return;
         TDManager.UpdateTaskDetailWithTaskIndex(index);
         TDManager.gameObject.SetActive(true);
+        TaskDetailShown.Invoke();
     }
 }

@@ -22,6 +22,8 @@ public sealed class BigMapTaskDetailManager : Behaviour
     public GameObject? DifficultyParent;
     public GameObject? LockedParent;
     public int DisplayedTaskIndex = -1;
+    /// <summary>Told when the player asks for the route to the task shown.</summary>
+    public readonly GameEvent DirectionsAsked = new();
 
     public void Init() => TManager ??= FindObjectOfType<TaskManager>();
 
@@ -58,5 +60,6 @@ public sealed class BigMapTaskDetailManager : Behaviour
     {
         Init();
         if (TManager != null && DisplayedTaskIndex >= 0) TManager.GetDirectionsWithTaskIndex(DisplayedTaskIndex);
+        DirectionsAsked.Invoke();
     }
 }

@@ -32,16 +32,22 @@ public static class CityTasks
     private static readonly Material GateBlue = new("CheckpointGate", new Color(0.2f, 0.55f, 1f)) { emissionColor = new Color(0.05f, 0.15f, 0.4f) };
 
     /// <summary>For the town of "city.json": its roads (as the city world builds them) and its size.</summary>
-    public static GameObject Build()
+    public static GameObject Build() => Build(out _, out _);
+
+    /// <summary>As <see cref="Build()"/>, handing back the interface and the maps for the scene to wire further.</summary>
+    public static GameObject Build(out CityTaskUi ui, out GameUI map)
     {
         var layout = CityLayout.Load();
-        return Build(layout.BuildRoadGraph(), layout.bounds);
+        return Build(layout.BuildRoadGraph(), layout.bounds, out ui, out map);
     }
 
-    public static GameObject Build(RoadGraph roads, float halfSize, TaskCatalog? catalog = null)
+    public static GameObject Build(RoadGraph roads, float halfSize, TaskCatalog? catalog = null) => Build(roads, halfSize, out _, out _, catalog);
+
+    public static GameObject Build(RoadGraph roads, float halfSize, out CityTaskUi builtUi, out GameUI builtMap, TaskCatalog? catalog = null)
     {
         catalog ??= TaskCatalog.Load();
         var ui = CityTaskScreens.Build();
+        builtUi = ui;
         var manager = new GameObject(ManagerName).AddComponent<TaskManager>();
         manager.Time = ui.Timer;
         manager.Coins = EngineObject.FindObjectOfType<CoinsManager>() ?? new GameObject("CoinsManager").AddComponent<CoinsManager>();
@@ -68,6 +74,7 @@ public static class CityTasks
         CityTaskKinds.BindOfferButtons(manager, ui);
 
         var map = Maps(ui, halfSize);
+        builtMap = map;
         var infos = new TaskInfoBase[catalog.tasks.Count];
         for (int i = 0; i < infos.Length; i++)
             infos[i] = Place(catalog.tasks[i], i, roads, manager, ui);

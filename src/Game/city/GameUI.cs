@@ -36,6 +36,9 @@ public sealed class GameUI : Behaviour
 
     /// <summary>Shows the big map's picture; cropped to the window's shape so the map is never stretched.</summary>
     public RawImage? BigMapPicture;
+    /// <summary>Told whenever the big map opens or closes (the tutorial listens).</summary>
+    public readonly GameEvent BigMapOpened = new();
+    public readonly GameEvent BigMapClosed = new();
 
     private Camera? _playerCamera;
     private MoveMap? _move;
@@ -117,6 +120,7 @@ public sealed class GameUI : Behaviour
         if (mapUI.miniMapView != null) mapUI.miniMapView.enabled = !active;
         if (move != null) move.ResetMapPositionScale();
         Log.Info(active ? "Big map opened" : "Big map closed");
+        (active ? BigMapOpened : BigMapClosed).Invoke();
     }
 
     public void MapSize(float value)

@@ -61,6 +61,8 @@ public sealed class GameController : Behaviour
     public GameObject? TryAgainText;
     public string[] TryAgainTexts = Array.Empty<string>();
     public GameObject? ObjectiveScreen;
+    /// <summary>The level's opening fly-by, when it has one; the objective screen waits for it.</summary>
+    public MissionStartAnimation? Intro;
     public GameObject? timeUpScreen;
     public GameObject? GameCompleteScreen;
     /// <summary>The controller's own failure screen.</summary>
@@ -111,12 +113,14 @@ public sealed class GameController : Behaviour
 
     private enum PaySource { None, Parking, Finish }
     private readonly Action _showOk;
+    private readonly Action _showObjective;
     private readonly Action _showGo;
     private readonly Action<Currency> _purseChanged;
 
     public GameController()
     {
         _showOk = ShowObjectiveOk;
+        _showObjective = ShowObjective;
         _showGo = ShowObjectiveGo;
         _purseChanged = OnPurseChanged;
     }
@@ -176,7 +180,8 @@ public sealed class GameController : Behaviour
 
         SetUpLevel();
         if (selectedLevelInfo == null) return;
-        ShowObjective();
+        if (Intro != null && Intro.isActiveAndEnabled && !Intro.isFinished) Intro.Finished += _showObjective;
+        else ShowObjective();
         InitPlayerBridgePosition();
     }
 

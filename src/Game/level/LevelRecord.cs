@@ -23,6 +23,8 @@ public sealed class LevelRecord : IContentRecord
     /// <summary>Completing the level offers a card gift before the results.</summary>
     public bool cardGift;
     public LevelPose start;
+    /// <summary>An opening fly-by with help texts, for the levels that have one.</summary>
+    public LevelIntroRecord? intro;
     public List<LevelObjectRecord> objects = new();
 
     public void Validate(ContentCheck check, string at)
@@ -38,6 +40,7 @@ public sealed class LevelRecord : IContentRecord
             check.Problem(ContentCheck.Path(at, nameof(unlockPrefix)), "is empty while 'unlockId' is set; nothing is unlocked");
             unlockId = -1;
         }
+        intro?.Validate(check, ContentCheck.Path(at, nameof(intro)));
         string list = ContentCheck.Path(at, nameof(objects));
         var kept = new List<LevelObjectRecord>(objects.Count);
         for (int i = 0; i < objects.Count; i++)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Shell;
 
@@ -15,6 +17,7 @@ public static class MenuBackdrop
     public const string CameraName = "MenuCamera";
 
     private static readonly Material Asphalt = new("MenuAsphalt", new Color(0.16f, 0.17f, 0.19f));
+    private static readonly Material BarrierPaint = new("MenuBarrier", new Color(0.9f, 0.2f, 0.15f));
     private static readonly Material Stand = new("MenuStand", new Color(0.3f, 0.32f, 0.36f));
     private static readonly Material Glass = new("MenuGlass", new Color(0.12f, 0.16f, 0.22f));
     private static readonly Material Tyre = new("MenuTyre", new Color(0.06f, 0.06f, 0.07f));
@@ -64,7 +67,23 @@ public static class MenuBackdrop
         }
 
         BuildCar(root.transform, new Material("MenuPaint", paint));
+        BuildBarrier(root.transform);
+        root.AddComponent<SkyboxRotation>().RotationSpeed = 1.5f;
         return root;
+    }
+
+    /// <summary>A boom barrier at the lot's exit that lifts and drops all the while.</summary>
+    private static void BuildBarrier(Transform parent)
+    {
+        var post = new Vector3(-5.5f, 0f, -3.5f);
+        Primitives.AddPart(parent, PrimitiveType.Box, "BarrierPost", post + new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, 0.3f), Trim).isStatic = true;
+        var pivot = new GameObject("BarrierArm");
+        pivot.transform.SetParent(parent, false);
+        pivot.transform.position = post + new Vector3(0f, 1.0f, 0f);
+        Primitives.AddPart(pivot.transform, PrimitiveType.Box, "Arm", new Vector3(2.2f, 0f, 0f), new Vector3(4.4f, 0.12f, 0.12f), BarrierPaint);
+        var swing = pivot.AddComponent<RotationToandFro>();
+        swing.Rotation = new Vector3(0f, 0f, 75f);
+        swing.AnimationTime = 2.5f;
     }
 
     private static void BuildCar(Transform parent, Material paint)
@@ -75,6 +94,11 @@ public static class MenuBackdrop
         car.transform.rotation = Quaternion.Euler(0f, 35f, 0f);
         car.AddComponent<MenuTurntable>();
         var t = car.transform;
+        // The car takes clicks; a menu decides what they do through its ColliderButton.
+        var box = car.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.75f, 0f);
+        box.size = new Vector3(1.95f, 1.45f, 4.4f);
+        car.AddComponent<ColliderButton>();
 
         Primitives.AddPart(t, PrimitiveType.Box, "Body", new Vector3(0f, 0.58f, 0f), new Vector3(1.9f, 0.52f, 4.3f), paint);
         Primitives.AddPart(t, PrimitiveType.Box, "Bonnet", new Vector3(0f, 0.86f, 1.25f), new Vector3(1.8f, 0.08f, 1.5f), paint);

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.UI;
@@ -25,10 +26,13 @@ public sealed class MenuScreen
     public readonly Canvas canvas;
     public readonly SoundController sounds;
     public readonly Transform side;
+    /// <summary>The show car in the 3D scene behind the menu, which takes clicks.</summary>
+    public readonly ColliderButton? showCar;
 
     public MenuScreen(string canvasName, string title, string subtitle, Color carPaint, string hint)
     {
-        MenuBackdrop.Build(carPaint, new Vector3(3.6f, 2.4f, 11f), new Vector3(2.7f, 0.7f, 0f));
+        var backdrop = MenuBackdrop.Build(carPaint, new Vector3(3.6f, 2.4f, 11f), new Vector3(2.7f, 0.7f, 0f));
+        showCar = backdrop.GetComponentInChildren<ColliderButton>(includeInactive: true);
 
         sounds = new GameObject("Sounds").AddComponent<SoundController>();
         sounds.ButtonAudioClip = ClipSynth.ButtonClick;

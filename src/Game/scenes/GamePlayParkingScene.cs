@@ -77,6 +77,14 @@ public static class GamePlayParkingScene
         }
         ParkingUI.BuildBreakdown(playUi.GameCompleteScreen.transform, parkingUi.JudgeBars.Judges);
         controller.levelsInfo = levels;
+        var intro = selected >= 0 && selected < catalog.levels.Count ? catalog.levels[selected].intro : null;
+        if (intro != null && intro.shots.Count > 0)
+        {
+            controller.Intro = LevelIntroPrefab.Build(intro);
+            if (controller.Intro.IntroUI != null) MenuTheme.ApplyToButtons(controller.Intro.IntroUI.transform);
+            // The objective comes up once the intro is over.
+            controller.ObjectiveScreen?.SetActive(false);
+        }
         controller.GameFCDisables = endOfLevel.ToArray();
 
         // The controller writes the selected level's start into the bridge when it starts.

@@ -30,7 +30,9 @@ public static class GameplayCityDrivingScene
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = town.start;
         controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
-        controller.MapDraw = CityTasks.Build();
+        controller.MapDraw = CityTasks.Build(out var tasksUi, out var maps);
+        var mover = maps.mapUI.mapPlane?.GetComponent<MoveMap>();
+        if (mover != null) CityTutorialPrefab.Build(maps, mover, tasksUi.BigMapManager, tasksUi.Detail);
         SpawnVehicle();
     }
 

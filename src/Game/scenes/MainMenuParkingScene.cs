@@ -32,6 +32,8 @@ public static class MainMenuParkingScene
         screen.BarButton(1, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
         screen.BarButton(2, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
         screen.BarButton(3, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
+        // Clicking the show car opens the garage too.
+        screen.showCar?.OnClick.Add(() => buttons.LoadScene(SceneNames.CarSelection));
         var showroom = MenuGarage.Build(null);
         screen.BarButton(4, "ShowroomButton", "SHOWROOM", MenuUi.Style.Normal, () =>
         {

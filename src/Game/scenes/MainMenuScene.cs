@@ -39,6 +39,8 @@ public static class MainMenuScene
         screen.BarButton(2, "ProductsButton", "PRODUCTS", MenuUi.Style.Normal, buttons.ProductsPurchaseButtonPressed);
         screen.BarButton(3, "StoreButton", "STORE", MenuUi.Style.Normal, buttons.StoreButtonPressed);
         screen.BarButton(4, "GarageButton", "GARAGE", MenuUi.Style.Normal, () => buttons.LoadScene(SceneNames.CarSelection));
+        // Clicking the show car opens the garage too.
+        screen.showCar?.OnClick.Add(() => buttons.LoadScene(SceneNames.CarSelection));
 
         screen.CornerButton(0, "PrivacyButton", "PRIVACY", buttons.PrivacyPolicyButtonPress);
         screen.CornerButton(1, "MoreGamesButton", "MORE GAMES", buttons.MoreAppsButtonClick);

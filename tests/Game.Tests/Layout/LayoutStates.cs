@@ -35,6 +35,8 @@ internal static class LayoutStates
         Time.timeScale = 1f;
         Prefs.SetInt(PrefKeys.SelectedLevel, level);
         g.LoadScene(SceneNames.GamePlay_Parking);
+        // An opening fly-by (checked as the scene opens) is skipped on the way into play.
+        g.Click(LevelIntroPrefab.SkipName);
         if (!g.RunUntil(() => g.Find(LevelPlayUI.ObjectiveOkName) != null, 20) || !g.Click(LevelPlayUI.ObjectiveOkName)) return false;
         if (!g.RunUntil(() => g.Find(LevelPlayUI.ObjectiveGoName) != null, 20) || !g.Click(LevelPlayUI.ObjectiveGoName)) return false;
         var c = GameController.Instance;

@@ -162,6 +162,8 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Objective typed, OK, short text typed, Go, 6 s countdown: play has begun.</summary>
     public void StartPlay()
     {
+        // Levels with an opening fly-by are skipped, as a player in a hurry would.
+        game.Click(LevelIntroPrefab.SkipName);
         game.RunUntil(() => ui.ObjectiveOk.gameObject.activeInHierarchy, 10, "objective typed");
         Assert(game.Click(LevelPlayUI.ObjectiveOkName), "OK pressed");
         game.RunUntil(() => ui.ObjectiveGo.gameObject.activeInHierarchy, 10, "short objective typed");

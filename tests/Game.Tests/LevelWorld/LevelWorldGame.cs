@@ -43,6 +43,8 @@ internal sealed class LevelWorldGame : IDisposable
     /// <summary>Objective typed, OK, short text typed, Go, the countdown: the clock runs.</summary>
     public void StartPlay()
     {
+        // Levels with an opening fly-by are skipped, as a player in a hurry would.
+        game.Click(LevelIntroPrefab.SkipName);
         game.RunUntil(() => Shown(LevelPlayUI.ObjectiveOkName), 20, "objective typed");
         Require(game.Click(LevelPlayUI.ObjectiveOkName), "press OK");
         game.RunUntil(() => Shown(LevelPlayUI.ObjectiveGoName), 20, "short objective typed");

@@ -17,6 +17,7 @@ public class PlayScreenThemeTests
         using var w = LevelWorldGame.Open(level: 0);
         var forest = ThemePresets.Get(2);
         UI_ColorSelector.Publish(forest);
+        w.game.Click(LevelIntroPrefab.SkipName);
         w.game.RunUntil(() => w.Shown(LevelPlayUI.ObjectiveOkName), 20, "objective typed");
         w.game.Step();
 
@@ -35,6 +36,7 @@ public class PlayScreenThemeTests
     public void WithoutAStoredThemeThePlayScreensKeepTheKitsColours()
     {
         using var w = LevelWorldGame.Open(level: 0);
+        w.game.Click(LevelIntroPrefab.SkipName);
         w.game.RunUntil(() => w.Shown(LevelPlayUI.ObjectiveOkName), 20, "objective typed");
         w.game.Step();
         Assert.Equal(MenuUi.Blue, Face(w.game.Find(LevelPlayUI.ObjectiveOkName)!).color);
