@@ -115,7 +115,7 @@ public static class ScenesWindowBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             _textures.BeginFrame();
-            _scene.Render();
+            _scene.Render(_canvases.Plan().coversScreen);
             _canvases.DrawScreen();
             Raylib.EndDrawing();
             GameEngine.EndFrame();

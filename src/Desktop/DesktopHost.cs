@@ -146,7 +146,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             long drawStart = Stopwatch.GetTimestamp();
             _textures.BeginFrame();
-            _scene.Render();
+            // An opaque full-screen layer (a loading screen, a store page) hides the 3D view: skip drawing it.
+            _scene.Render(_canvases.Plan().coversScreen);
             _canvases.DrawScreen();
             RenderStats.triangles = RenderStats.vertices / 3;
             RenderStats.renderMilliseconds = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
