@@ -15,11 +15,12 @@ public static class Program
             case "render": return RenderBench.Run(rest);
             case "vehicles": return VehiclesBench.Run(rest);
             case "levels": return LevelsBench.Run(rest);
+            case "city": return CityBench.Run(rest);
             case "scenes": return ScenesBench.Run(rest);
             case "scenes-window": return ScenesWindowBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, scenes, scenes-window");
+                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, scenes, scenes-window");
                 return 2;
         }
     }

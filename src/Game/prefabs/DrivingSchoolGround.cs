@@ -87,15 +87,16 @@ public static class DrivingSchoolGround
         return root;
     }
 
-    private static void Atmosphere(Transform t)
+    /// <summary>Sky, sun, ambient light and a linear fog from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres.</summary>
+    public static void Atmosphere(Transform t, float fogStart = 70f, float fogEnd = 230f)
     {
         RenderSettings.skybox = Material.CreateSkybox("SchoolSky", new Color(0.28f, 0.5f, 0.86f), new Color(0.78f, 0.86f, 0.93f),
             new Color(0.4f, 0.42f, 0.38f), 20f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.74f, 0.82f, 0.9f);
-        RenderSettings.fogStartDistance = 70f;
-        RenderSettings.fogEndDistance = 230f;
+        RenderSettings.fogStartDistance = fogStart;
+        RenderSettings.fogEndDistance = fogEnd;
         RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.48f);
 
         var sun = new GameObject("Sun");
