@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using System.Collections.Generic;
 using Raylib_cs;
 
@@ -20,9 +21,16 @@ public sealed unsafe class UiFont
     public int baseSize => font.BaseSize;
     public int padding => font.GlyphPadding;
 
-    public UiFont(Font font)
+    /// <summary>Texture coordinates of an opaque white texel in the atlas, or NaN when it has none.</summary>
+    public Vector2 whiteTexel { get; }
+
+    public UiFont(Font font, bool whiteCorner = false)
     {
         this.font = font;
+        var tex = font.Texture;
+        whiteTexel = whiteCorner && tex.Width > 0 && tex.Height > 0
+            ? new Vector2((tex.Width - 1.5f) / tex.Width, (tex.Height - 1.5f) / tex.Height)
+            : new Vector2(float.NaN);
         int n = font.GlyphCount;
         _advance = new float[n];
         Array.Fill(_table, -1);
