@@ -83,7 +83,6 @@ public sealed class CanvasRenderer : IDisposable
         Canvas? current = null;
         RenderStats.uiBatches = 0;
         _painter.ResetBatchCount();
-        _painter.UseWhiteOf(_fonts.regularGlyphs);
         for (int i = 0; i < _screenItems.Count; i++)
         {
             var step = _plan[i];
@@ -131,7 +130,6 @@ public sealed class CanvasRenderer : IDisposable
             // Seen from behind, the panel is drawn mirrored so that its text still reads.
             bool behind = Vector3.Dot(canvas.transform.forward, canvas.transform.position - eye) < 0f;
             _painter.BeginWorld(canvas, behind);
-            _painter.UseWhiteOf(_fonts.regularGlyphs);
             _scale = 1f;
             canvas.CollectDrawItems(_items);
             for (int i = 0; i < _items.Count; i++)

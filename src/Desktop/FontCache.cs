@@ -48,8 +48,6 @@ public sealed unsafe class FontCache : IDisposable
         public Rectangle* recs;
         public Image atlas;
         public bool ok;
-        /// <summary>The atlas ends in a small opaque white block that flat quads can use, so they batch with text.</summary>
-        public bool whiteCorner;
         public Rasterised(string path) { this.path = path; }
     }
 
@@ -82,27 +80,10 @@ public sealed unsafe class FontCache : IDisposable
                 r.recs = recs;
             }
             r.ok = r.atlas.Data != null && r.recs != null;
-            if (r.ok)
-            {
-                r.whiteCorner = HasWhiteCorner(r.atlas);
-                return r;
-            }
+            if (r.ok) return r;
             Raylib.UnloadFontData(r.glyphs, CodepointSet.Length);
         }
         return null;
-    }
-
-    /// <summary>Raylib leaves a 3x3 white block in the atlas's bottom-right corner; checked, since a glyph could sit there otherwise.</summary>
-    private static bool HasWhiteCorner(Image atlas)
-    {
-        if (atlas.Width < 8 || atlas.Height < 8) return false;
-        for (int y = atlas.Height - 3; y < atlas.Height; y++)
-            for (int x = atlas.Width - 3; x < atlas.Width; x++)
-            {
-                var c = Raylib.GetImageColor(atlas, x, y);
-                if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return false;
-            }
-        return true;
     }
 
     public Font regular { get; }
@@ -115,11 +96,11 @@ public sealed unsafe class FontCache : IDisposable
     public FontCache()
     {
         Prefetch();
-        regular = Take(ref _regularWork, out _ownsRegular, out bool regularWhite) ?? Raylib.GetFontDefault();
-        bold = Take(ref _boldWork, out _ownsBold, out bool boldWhite) ?? regular;
+        regular = Take(ref _regularWork, out _ownsRegular) ?? Raylib.GetFontDefault();
+        bold = Take(ref _boldWork, out _ownsBold) ?? regular;
         if (!_ownsRegular) Log.Warning("No TrueType font found; using the built-in bitmap font");
-        regularGlyphs = new UiFont(regular, regularWhite);
-        boldGlyphs = _ownsBold ? new UiFont(bold, boldWhite) : regularGlyphs;
+        regularGlyphs = new UiFont(regular);
+        boldGlyphs = _ownsBold ? new UiFont(bold) : regularGlyphs;
     }
 
     /// <summary>The face for a style; italics are drawn upright.</summary>
@@ -127,14 +108,12 @@ public sealed unsafe class FontCache : IDisposable
         style is ZephDrive.Engine.UI.FontStyle.Bold or ZephDrive.Engine.UI.FontStyle.BoldAndItalic ? boldGlyphs : regularGlyphs;
 
     /// <summary>Waits for a face's rasterising and uploads its atlas; a later cache rasterises afresh.</summary>
-    private static Font? Take(ref Task<Rasterised?>? work, out bool loaded, out bool whiteCorner)
+    private static Font? Take(ref Task<Rasterised?>? work, out bool loaded)
     {
         loaded = false;
-        whiteCorner = false;
         var r = work?.GetAwaiter().GetResult();
         work = null;
         if (r == null) return null;
-        whiteCorner = r.whiteCorner;
         var font = new Font
         {
             BaseSize = BaseSize,

@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 using System.Collections.Generic;
 using Raylib_cs;
 
@@ -21,16 +20,9 @@ public sealed unsafe class UiFont
     public int baseSize => font.BaseSize;
     public int padding => font.GlyphPadding;
 
-    /// <summary>Texture coordinates of an opaque white texel in the atlas, or NaN when it has none.</summary>
-    public Vector2 whiteTexel { get; }
-
-    public UiFont(Font font, bool whiteCorner = false)
+    public UiFont(Font font)
     {
         this.font = font;
-        var tex = font.Texture;
-        whiteTexel = whiteCorner && tex.Width > 0 && tex.Height > 0
-            ? new Vector2((tex.Width - 1.5f) / tex.Width, (tex.Height - 1.5f) / tex.Height)
-            : new Vector2(float.NaN);
         int n = font.GlyphCount;
         _advance = new float[n];
         Array.Fill(_table, -1);

@@ -23,19 +23,6 @@ public sealed class UiPainter
     private Rect _clip;
     private bool _clipping;
     private uint _lastTexture;
-    // Flat quads are drawn from a white texel of the font last used, so text and panels share a batch.
-    private uint _whiteTexture;
-    private float _whiteU, _whiteV;
-
-    /// <summary>Flat quads from now on come from this font's white texel, when it has one.</summary>
-    public void UseWhiteOf(UiFont font)
-    {
-        var w = font.whiteTexel;
-        if (float.IsNaN(w.X)) return;
-        _whiteTexture = font.font.Texture.Id;
-        _whiteU = w.X;
-        _whiteV = w.Y;
-    }
 
     /// <summary>How many times the texture changed since <see cref="ResetBatchCount"/>: each change starts a new GL draw.</summary>
     public int batches { get; private set; }
@@ -109,12 +96,6 @@ public sealed class UiPainter
             x0 = cx0; x1 = cx1; y0 = cy0; y1 = cy1; u0 = nu0; u1 = nu1; v0 = nv0; v1 = nv1;
         }
         if (x1 <= x0 || y1 <= y0) return;
-        if (_whiteTexture != 0 && texture == Rlgl.GetTextureIdDefault())
-        {
-            texture = _whiteTexture;
-            u0 = u1 = _whiteU;
-            v0 = v1 = _whiteV;
-        }
         var c = Colours.ToRaylib(colour);
         Rlgl.CheckRenderBatchLimit(4);
         UseTexture(texture);
@@ -203,7 +184,6 @@ public sealed class UiPainter
     public unsafe void TextLine(UiFont font, ReadOnlySpan<char> text, Vector2 topLeft, float size, EngineColor colour)
     {
         if (text.IsEmpty || size <= 0f) return;
-        UseWhiteOf(font);
         float k = size / font.baseSize;
         int pad = font.padding;
         var tex = font.font.Texture;
