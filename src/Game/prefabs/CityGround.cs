@@ -4,6 +4,7 @@ using ZephDrive.City;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Packages.VehiclePhysics;
+using ZephDrive.Prefabs;
 
 namespace ZephDrive.Prefabs;
 
