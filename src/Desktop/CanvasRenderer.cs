@@ -28,8 +28,9 @@ public sealed class CanvasRenderer : IDisposable
     private readonly UiPainter _painter = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIDrawItem> _items = new();
-    private readonly List<UIDrawItem> _screenItems = new();
-    private readonly List<UiDrawPlan.Entry> _planItems = new();
+    // Sized for a busy screen, so a scene with more widgets does not grow them mid-play.
+    private readonly List<UIDrawItem> _screenItems = new(1024);
+    private readonly List<UiDrawPlan.Entry> _planItems = new(1024);
     private readonly UiDrawPlan _plan = new();
     private bool _scissor;
     private Rect _scissorRect;

@@ -26,7 +26,7 @@ public sealed class UiDrawPlan
         public Rect screen;
     }
 
-    private readonly List<Step> _steps = new();
+    private readonly List<Step> _steps = new(1024);
 
     /// <summary>True when an opaque layer hides the whole screen, so the 3D view under it need not be drawn.</summary>
     public bool coversScreen { get; private set; }
