@@ -19,13 +19,25 @@ public class ExitDialogueTests
 
     private static bool DialogueOpen(HeadlessGame game) => game.Find("ExitDialogue") != null;
 
+    /// <summary>
+    /// The scene without a first start's daily reward over it: Esc closes a dialogue on screen before
+    /// anything else, and these tests are about the exit dialogue.
+    /// </summary>
+    private static HeadlessGame OpenWithoutStartDialogues(string scene)
+    {
+        var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.ChildScene });
+        ZephDrive.Ads.AdInitializer.DailyRewardCheck = true;
+        game.LoadScene(scene);
+        return game;
+    }
+
     [Theory]
     [InlineData("MainMenu")]
     [InlineData("GamePlay_Parking")]
     [InlineData("Gameplay_CityDriving")]
     public void TheBackKeyOpensTheDialogueAndThenClosesItAtNormalSpeed(string scene)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = scene });
+        using var game = OpenWithoutStartDialogues(scene);
         PressBack(game);
         Assert.True(DialogueOpen(game));
         Assert.Equal(0.01f, Time.timeScale);
@@ -45,7 +57,7 @@ public class ExitDialogueTests
     [InlineData("GamePlay_Racing")]
     public void NoClosesTheDialogueAndTheGameRunsOn(string scene)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = scene });
+        using var game = OpenWithoutStartDialogues(scene);
         PressBack(game);
         Assert.True(game.Click("NoButton"));
         game.Step();

@@ -43,6 +43,20 @@ public class LoadingSceneTests
         Assert.Equal(fill, game.Find("LoadingBar")!.GetComponent<Image>()!.fillAmount, 5);
         Assert.Equal(fill, game.Find("LoadingTextMask")!.transform.localScale.X, 5);
         Assert.Equal(text, game.Find("LoadingPercentage")!.GetComponent<Text>()!.text);
+
+        // The number and the sign are drawn edge to edge, never over each other.
+        Canvas.ForceUpdateCanvases();
+        var (_, numberEnd) = DrawnSpan(game.Find("LoadingPercentage")!.GetComponent<Text>()!);
+        var (signStart, _) = DrawnSpan(game.Find("PercentSign")!.GetComponent<Text>()!);
+        Assert.InRange(signStart - numberEnd, 0f, 2f);
+    }
+
+    private static (float start, float end) DrawnSpan(Text label)
+    {
+        var rect = label.GetWorldRect();
+        var layout = label.GetLayout();
+        float x = layout.GetLineTopLeft(0, rect, label.alignment).X;
+        return (x, x + layout.GetLine(0).width);
     }
 
     [Fact]

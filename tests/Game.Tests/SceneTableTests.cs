@@ -46,6 +46,12 @@ public class SceneTableTests
         // The back key: directly on menus and selection screens, through the exit dialogue in play scenes.
         game.LoadScene(name);
         bool placeholder = game.Find("PlaceholderCanvas") != null;
+        // A prompt the screen opened with (the rating prompt) takes the first Esc; the way back is the next.
+        for (int i = 0; i < 3 && MenuModal.Shown != null; i++)
+        {
+            game.Input.Tap(KeyCode.Escape);
+            game.Step(2);
+        }
         game.Input.Tap(KeyCode.Escape);
         game.Step();
         if (game.ActiveSceneName == name)

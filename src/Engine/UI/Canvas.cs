@@ -1,11 +1,12 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
 namespace ZephDrive.Engine.UI;
 
 /// <summary>
-/// The root of a UI tree. A screen canvas is sized from a 1280x720 reference: one canvas unit is
-/// Screen.height / 720 pixels, so a 16:9 window is exactly 1280x720 units and a wider window gets a wider
+/// The root of a UI tree. A screen canvas is sized from a 1280x720 reference that always fits the window:
+/// a 16:9 window is exactly 1280x720 units, a wider window gets a wider canvas and a narrower one a taller
 /// canvas. Canvas space has its origin at the bottom-left and y up, like the pointer position.
 /// A world canvas is a flat panel whose rect is its own sizeDelta, placed by its transform in the 3D world.
 /// </summary>
@@ -21,28 +22,34 @@ public sealed class Canvas : Behaviour
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>Pixels per canvas unit.</summary>
+    /// <summary>
+    /// Pixels per canvas unit. The reference rect always fits the window: a wide window scales by height and
+    /// gains width, a narrow one (4:3) scales by width and gains height, so a screen laid out for the
+    /// reference never runs off either side.
+    /// </summary>
     public float scaleFactor
     {
         get
         {
-            if (renderMode != RenderMode.ScreenSpaceOverlay) return 1f;
-            float refH = referenceResolution.Y > 0f ? referenceResolution.Y : 720f;
-            return Screen.height > 0 ? Screen.height / refH : 1f;
+            if (renderMode != RenderMode.ScreenSpaceOverlay || Screen.height <= 0 || Screen.width <= 0) return 1f;
+            var r = reference;
+            return MathF.Min(Screen.height / r.Y, Screen.width / r.X);
         }
     }
 
-    /// <summary>The canvas's size in canvas units.</summary>
+    /// <summary>The canvas's size in canvas units: at least the reference size on both axes.</summary>
     public Vector2 size
     {
         get
         {
             if (renderMode != RenderMode.ScreenSpaceOverlay) return rectTransform.sizeDelta;
-            float refH = referenceResolution.Y > 0f ? referenceResolution.Y : 720f;
-            if (Screen.height <= 0 || Screen.width <= 0) return new Vector2(referenceResolution.X, refH);
-            return new Vector2(Screen.width / scaleFactor, refH);
+            if (Screen.height <= 0 || Screen.width <= 0) return reference;
+            float scale = scaleFactor;
+            return new Vector2(Screen.width / scale, Screen.height / scale);
         }
     }
+
+    private Vector2 reference => new(referenceResolution.X > 0f ? referenceResolution.X : 1280f, referenceResolution.Y > 0f ? referenceResolution.Y : 720f);
 
     /// <summary>True unless another canvas sits above this one (then it is just part of that tree).</summary>
     public bool isRootCanvas => RectTransform.IsRootOfUI(transform);

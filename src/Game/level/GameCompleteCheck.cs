@@ -25,12 +25,12 @@ public sealed class GameCompleteCheck : Behaviour
         {
             controller.GameComplete();
             LevelProgress.Current.RecordFinishReward(OnCompleteReward);
-            controller.IncreamentScore(OnCompleteReward);
+            controller.PayFinishBonus(OnCompleteReward);
             Log.Info("Game is Completed .......!!!!!!!!!!");
         }
         else
         {
-            controller.GameFailed();
+            controller.GameFailed("You passed the finish without entering its area first");
             Log.Info("Game is Failed .......!!!!!!!!!!");
         }
     }

@@ -6,6 +6,7 @@ using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Shell;
+using ZephDrive.Traffic;
 using ZephDrive.Vehicles;
 using ZephDrive.Wallet;
 
@@ -99,6 +100,16 @@ public sealed class GameController : Behaviour
     private int _shownScore = int.MinValue;
     private TextAppearence? _typewriter;
     private int _coinsAtStart;
+    // Where the level's coins came from, kept as they arrive so the results add up to the purse's change.
+    private int _lastCoins;
+    private bool _started;
+    private CollisionsHandler? _collisions;
+    private TrafficRulesPointsHandler? _rules;
+    private PaySource _paying;
+    private int _parkingPaid, _finishPaid, _giftPaid, _otherPaid;
+    private string? _failReason;
+
+    private enum PaySource { None, Parking, Finish }
     private readonly Action _showOk;
     private readonly Action _showGo;
     private readonly Action<Currency> _purseChanged;
@@ -130,7 +141,22 @@ public sealed class GameController : Behaviour
 
     private void OnPurseChanged(Currency currency)
     {
-        if (currency == Currency.Coins) ShowScore();
+        if (currency != Currency.Coins) return;
+        ShowScore();
+        if (!_started) return;
+        int coins = Purse.Current.Coins;
+        int delta = coins - _lastCoins;
+        _lastCoins = coins;
+        if (_paying == PaySource.Parking) _parkingPaid += delta;
+        else if (_paying == PaySource.Finish) _finishPaid += delta;
+        else if (_ending == LevelEnding.Complete && Screens != null && Screens.RandomCardScreen != null && Screens.RandomCardScreen.activeInHierarchy) _giftPaid += delta;
+        else _otherPaid += delta;
+        // Coins after the ending (the card gift) reach the screens already showing the result.
+        if (_ending != null && Result != null)
+        {
+            Result = ResultOf(_ending.Value);
+            if (Screens != null) Screens.ResultChanged(Result);
+        }
     }
 
     protected override void Start()
@@ -139,7 +165,11 @@ public sealed class GameController : Behaviour
         // Looked up once here rather than when the vehicle arrives, which is decided frame by frame.
         if (VehicleControlsUI == null) VehicleControlsUI = GameObject.Find(VehicleControlsUIName);
         levelNo = LevelProgress.Current.Selected;
-        _coinsAtStart = Purse.Current.Coins;
+        _coinsAtStart = _lastCoins = Purse.Current.Coins;
+        // Looked up once: an ending can come from a per-frame check and must not walk the scene.
+        _collisions = FindObjectOfType<CollisionsHandler>();
+        _rules = FindObjectOfType<TrafficRulesPointsHandler>();
+        _started = true;
         ShowScore();
         SetActive(TryAgainText, false);
         SetActive(GameplayUI, false);
@@ -290,6 +320,14 @@ public sealed class GameController : Behaviour
         }
     }
 
+    /// <summary>Once the level has ended the driver lets go and the car brakes to a halt, so nothing is hit under the results.</summary>
+    private void HaltVehicle()
+    {
+        SetDriverInput(false);
+        var car = selectedVehicle != null ? selectedVehicle.GetComponent<CarController>() : null;
+        if (car != null) car.canControl = false;
+    }
+
     private void StopBlinking()
     {
         var effect = selectedVehicle != null ? selectedVehicle.GetComponent<VehicleEffect>() : null;
@@ -391,12 +429,13 @@ public sealed class GameController : Behaviour
         {
             _ending = LevelEnding.Failed;
             gameFailedOrCompleted = true;
+            HaltVehicle();
             if (TimeController != null) TimeController.StopTimer();
             Result = ResultOf(LevelEnding.Failed);
         }
         Time.timeScale = FailedTimeScale;
         SetActive(TryAgainText, false);
-        SetActive(GameFailedScreen, true);
+        ShowFailure(GameFailedScreen);
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
@@ -406,6 +445,7 @@ public sealed class GameController : Behaviour
         gameFailedOrCompleted = true;
         _ending = ending;
         Log.Info(what);
+        HaltVehicle();
         if (TimeController != null) TimeController.StopTimer();
         Result = ResultOf(ending);
         SetAllActive(GameFCDisables, false);
@@ -427,13 +467,37 @@ public sealed class GameController : Behaviour
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
-    private LevelResult ResultOf(LevelEnding ending) =>
-        new(levelNo, ending, StarsGiven, selectedLevelInfo?.OnCompleteReward ?? 0, Purse.Current.Coins - _coinsAtStart);
+    private LevelResult ResultOf(LevelEnding ending)
+    {
+        var handler = _collisions;
+        var rules = _rules;
+        int usedUnits = TimeController != null ? (int)(TimeController.MaxTime - TimeController.CurrentTime) : 0;
+        return new(levelNo, ending, StarsGiven, selectedLevelInfo?.OnCompleteReward ?? 0, Purse.Current.Coins - _coinsAtStart)
+        {
+            ParkingReward = _parkingPaid,
+            FinishBonus = _finishPaid,
+            CardGift = _giftPaid,
+            OtherCoins = _otherPaid,
+            RulePoints = rules != null ? rules.GetPoints() : 0,
+            Reason = ending == LevelEnding.Complete ? null : ending == LevelEnding.TimeUp ? "The clock ran out" : _failReason ?? "The level was failed",
+            SecondsUsed = (int)MathF.Round(usedUnits / ZephDrive.Level.Timer.UnitsPerSecond),
+            Hits = handler != null ? handler.GetCollisionsHitCounter() : 0,
+            MaxHits = handler != null ? handler.GetMaxAllowedCollisions() : selectedLevelInfo?.MaxAllowedCollisions ?? 0,
+        };
+    }
 
     private void ShowTimeUp()
     {
-        SetActive(timeUpScreen, true);
+        ShowFailure(timeUpScreen);
         AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    private void ShowFailure(GameObject? screen)
+    {
+        if (screen == null) return;
+        var contents = screen.GetComponent<LevelFailedScreenContents>();
+        if (contents != null && Result != null) contents.Result = Result;
+        screen.SetActive(true);
     }
 
     // Parking rating.
@@ -469,7 +533,7 @@ public sealed class GameController : Behaviour
     {
         StarsGiven = EvalualteStarsFromParkingRemarks(remarksIndex);
         int reward = selectedLevelInfo?.OnCompleteReward ?? 0;
-        IncreamentScore(reward * (StarsGiven + 1));
+        Pay(PaySource.Parking, reward * (StarsGiven + 1));
     }
 
     // Other operations.
@@ -498,6 +562,30 @@ public sealed class GameController : Behaviour
     }
 
     public void IncreamentScore(int score) => Purse.Current.Add(Currency.Coins, score);
+
+    /// <summary>The finish check's bonus, counted on its own line of the results.</summary>
+    public void PayFinishBonus(int bonus) => Pay(PaySource.Finish, bonus);
+
+    private void Pay(PaySource source, int coins)
+    {
+        _paying = source;
+        try { IncreamentScore(coins); }
+        finally { _paying = PaySource.None; }
+    }
+
+    /// <summary>Fails the level and says why; the first ending wins, and so does its reason.</summary>
+    public void GameFailed(string reason)
+    {
+        if (!gameFailedOrCompleted && _ending == null) _failReason = reason;
+        GameFailed();
+    }
+
+    /// <summary>As <see cref="GameFailedNow()"/>, saying why.</summary>
+    public void GameFailedNow(string reason)
+    {
+        if (_ending == null) _failReason = reason;
+        GameFailedNow();
+    }
 
     public void ShowNotificationWithText(string text)
     {

@@ -18,6 +18,6 @@ public sealed class GameFailOnObjects : Behaviour
         isGameOver = true;
         if (controller == null) return;
         controller.ShowTryAgain();
-        controller.GameFailed();
+        controller.GameFailed("You touched " + collision.collider.gameObject.name + ", which must not be touched");
     }
 }

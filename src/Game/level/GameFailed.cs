@@ -13,6 +13,6 @@ public sealed class GameFailed : Behaviour
         if (!PlayerTag.IsPlayer(other)) return;
         if (Col != null) Col.SetActive(false);
         var controller = GameController.Instance;
-        if (controller != null) controller.GameFailedNow();
+        if (controller != null) controller.GameFailedNow("You drove into a forbidden zone");
     }
 }

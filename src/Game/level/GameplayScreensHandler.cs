@@ -85,6 +85,14 @@ public sealed class GameplayScreensHandler : Behaviour
         ShowLevelCompleteScreenNonStatic();
     }
 
+    /// <summary>The controller's fresh result when coins arrived after the hand-over (the card gift's).</summary>
+    public void ResultChanged(LevelResult result)
+    {
+        if (Result == null) return;
+        Result = result;
+        if (CompleteContents != null) CompleteContents.Result = result;
+    }
+
     /// <summary>The card gift screen's done message.</summary>
     public void GiftDidGivenNonStatic()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Level;
@@ -6,6 +7,22 @@ namespace ZephDrive.Level;
 /// <summary>Scrolling a list so that one of its cells comes into view.</summary>
 public static class ScrollRectExtensions
 {
+    /// <summary>
+    /// Of screens with one scroll view per cell layout: puts away the views of the layouts not chosen, since an
+    /// empty view left on screen still sits over the chosen one and takes its drags and clicks.
+    /// </summary>
+    public static void HideOtherScrollViews(GameObject chosen, GameObject?[] layouts)
+    {
+        var chosenView = chosen.GetComponentInParent<ScrollRect>();
+        for (int i = 0; i < layouts.Length; i++)
+        {
+            var other = layouts[i];
+            if (other == null || other == chosen) continue;
+            var view = other.GetComponentInParent<ScrollRect>();
+            if (view != null && view != chosenView) view.gameObject.SetActive(false);
+        }
+    }
+
     /// <summary>
     /// Moves the list's content so that <paramref name="child"/> sits at the view's origin (its pivot),
     /// on the axes along which the view scrolls; returns the content position set. A clamped view keeps

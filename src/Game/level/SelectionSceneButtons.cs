@@ -58,6 +58,7 @@ public sealed class SelectionSceneButtons : Behaviour
         LevelButtonsParent = layout;
         layout.SetActive(true);
         if (Scroll == null) Scroll = layout.GetComponentInParent<ScrollRect>();
+        ScrollRectExtensions.HideOtherScrollViews(layout, LevelButtonStyleParents);
 
         // The ad front stores the count at every start; a screen opened before it ran keeps its own.
         TotalLevels = LevelProgress.Current.TotalOr(TotalLevels);

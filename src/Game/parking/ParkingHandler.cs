@@ -319,7 +319,7 @@ public sealed class ParkingHandler : Behaviour
         if (Controller == null) Controller = GameController.Instance;
         if (Controller == null) return;
         var negative = AreTrafficViolationsNegative;
-        if (Controller.shouldGameFailOnNegativeTrafficViolations && negative != null && negative()) GameFail();
+        if (Controller.shouldGameFailOnNegativeTrafficViolations && negative != null && negative()) Controller.GameFailed("Your rule points went below zero");
         else GameComplete();
     }
 

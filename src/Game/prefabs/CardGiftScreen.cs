@@ -68,7 +68,10 @@ public static class CardGiftScreen
             MenuUi.Style.Primary, generator.GiftMessage, 28);
         generator.DoneButton = done.gameObject;
 
-        root.AddComponent<MenuModal>().DefaultSelection = first;
+        var modal = root.AddComponent<MenuModal>();
+        modal.DefaultSelection = first;
+        // A card must be picked: Esc does not skip the gift.
+        modal.IgnoresEscape = true;
         MenuTheme.ApplyTo(root.transform);
         root.SetActive(false);
         return root;

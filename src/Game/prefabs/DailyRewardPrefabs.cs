@@ -112,7 +112,10 @@ public static class DailyRewardPrefabs
         var close = MenuUi.Button(CloseButtonName, box, "CLOSE", MenuUi.TopRight, new Vector2(-18f, -20f), new Vector2(130f, 46f),
             MenuUi.Style.Quiet, handler.CloseButtonPressed, 20);
         handler.CloseButton = close;
-        root.AddComponent<MenuModal>().DefaultSelection = close;
+        var modal = root.AddComponent<MenuModal>();
+        modal.DefaultSelection = close;
+        modal.Cancel = close;
+        modal.Queues = true;
 
         MenuTheme.ApplyTo(root.transform);
         return root;

@@ -46,7 +46,9 @@ public static class ExitDialoguePrefabs
         MenuUi.Button("YesButton", box, "Yes", MenuUi.Center, new Vector2(-120, -75), new Vector2(200, 64), MenuUi.Style.Normal, yes);
         var noButton = MenuUi.Button("NoButton", box, "No", MenuUi.Center, new Vector2(120, -75), new Vector2(200, 64), MenuUi.Style.Normal, no);
         // The keyboard works inside the dialogue, starting on the safe answer.
-        canvas.gameObject.AddComponent<MenuModal>().DefaultSelection = noButton;
+        var modal = canvas.gameObject.AddComponent<MenuModal>();
+        modal.DefaultSelection = noButton;
+        modal.Cancel = noButton;
         MenuTheme.ApplyToButtons(canvas);
     }
 }

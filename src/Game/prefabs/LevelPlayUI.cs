@@ -18,6 +18,7 @@ namespace ZephDrive.Prefabs;
 public sealed class LevelPlayUI
 {
     public const string CanvasName = "LevelPlayCanvas";
+    private const float CompletePanelHeight = 560;
     public const string ObjectiveScreenName = "ObjectiveScreen";
     public const string ObjectiveOkName = "ObjectiveButon_Ok";
     public const string ObjectiveGoName = "ObjectiveButon_Go";
@@ -228,38 +229,48 @@ public sealed class LevelPlayUI
     private void BuildResults(Transform root, GameplayScreensHandler screens)
     {
         // Complete: reward, multiplier, stars, total; next, restart, home.
-        var complete = Screen(root, GameplayScreensHandler.GameCompleteScreenName, "LEVEL COMPLETE", Success, out var panel);
+        var complete = Screen(root, GameplayScreensHandler.GameCompleteScreenName, "LEVEL COMPLETE", Success, out var panel, CompletePanelHeight);
         var stars = new GameObject?[3];
         for (int i = 0; i < stars.Length; i++)
         {
             // A dim slot behind each star shows how many a perfect result gives.
-            var slot = MenuUi.Block("StarSlot" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), StarSlot);
+            var slot = MenuUi.Block("StarSlot" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 140), new Vector2(90, 90), StarSlot);
             slot.sprite = new Sprite("star");
             slot.raycastTarget = false;
-            var star = MenuUi.Block("Star" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), MenuUi.Accent);
+            var star = MenuUi.Block("Star" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 140), new Vector2(90, 90), MenuUi.Accent);
             star.sprite = new Sprite("star");
             star.raycastTarget = false;
             stars[i] = star.gameObject;
         }
-        MenuUi.Label("RewardCaption", panel, "Reward", 24, new Vector2(-120, 10), new Vector2(200, 40), MenuUi.DimText);
-        var reward = MenuUi.Label("Reward", panel, "0", 30, new Vector2(-120, -30), new Vector2(200, 44), MenuUi.LightText);
-        var multiplier = MenuUi.Label("Multiplier", panel, "0X", 30, new Vector2(0, -30), new Vector2(100, 44), MenuUi.Accent,
+        MenuUi.Label("RewardCaption", panel, "Reward", 24, new Vector2(-120, 70), new Vector2(200, 40), MenuUi.DimText);
+        var reward = MenuUi.Label("Reward", panel, "0", 30, new Vector2(-120, 30), new Vector2(200, 44), MenuUi.LightText);
+        var multiplier = MenuUi.Label("Multiplier", panel, "0X", 30, new Vector2(0, 30), new Vector2(100, 44), MenuUi.Accent,
             TextAnchor.MiddleCenter, FontStyle.Bold);
-        MenuUi.Label("TotalRewardCaption", panel, "Total", 24, new Vector2(120, 10), new Vector2(200, 40), MenuUi.DimText);
-        var total = MenuUi.Label("TotalReward", panel, "0", 30, new Vector2(120, -30), new Vector2(200, 44), MenuUi.LightText);
+        MenuUi.Label("TotalRewardCaption", panel, "Total", 24, new Vector2(120, 70), new Vector2(200, 40), MenuUi.DimText);
+        var total = MenuUi.Label("TotalReward", panel, "0", 30, new Vector2(120, 30), new Vector2(200, 44), MenuUi.LightText);
+        // What was paid, line by line, down to the purse's change.
+        var paidNames = MenuUi.Label("PaidNames", panel, "", 18, new Vector2(-90, -80), new Vector2(420, 120), MenuUi.DimText,
+            TextAnchor.UpperLeft);
+        var paidAmounts = MenuUi.Label("PaidAmounts", panel, "", 18, new Vector2(220, -80), new Vector2(160, 120), MenuUi.LightText,
+            TextAnchor.UpperRight);
         CompleteContents = complete.AddComponent<GameCompleteScreenHandler>();
         CompleteContents.Stars = stars;
         CompleteContents.Reward = reward;
         CompleteContents.Multiplier = multiplier;
         CompleteContents.TotalReward = total;
-        ButtonRow(panel, screens, next: true);
+        CompleteContents.PaidNames = paidNames;
+        CompleteContents.PaidAmounts = paidAmounts;
+        ButtonRow(panel, screens, next: true, y: -CompletePanelHeight / 2 + 60);
         GameCompleteScreen = complete;
 
         GameFailScreen = Screen(root, GameplayScreensHandler.GameFailScreenName, "LEVEL FAILED", Warning, out panel);
+        FailureContents(GameFailScreen, panel);
         ButtonRow(panel, screens, next: false);
         GameFailedScreen = Screen(root, GameFailedScreenName, "LEVEL FAILED", Warning, out panel);
+        FailureContents(GameFailedScreen, panel);
         ButtonRow(panel, screens, next: false);
         TimeUpScreen = Screen(root, TimeUpScreenName, "TIME UP", Warning, out panel);
+        FailureContents(TimeUpScreen, panel);
         ButtonRow(panel, screens, next: false);
 
         PauseScreen = Screen(root, GameplayScreensHandler.PauseScreenName, "PAUSED", MenuUi.LightText, out panel);
@@ -268,24 +279,34 @@ public sealed class LevelPlayUI
         MenuUi.Button(HomeButtonName, panel, "Home", MenuUi.Center, new Vector2(240, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.HomeButtonPressed);
     }
 
+    /// <summary>Why the level ended and the run's figures, under the title.</summary>
+    private static void FailureContents(GameObject screen, Transform panel)
+    {
+        var contents = screen.AddComponent<LevelFailedScreenContents>();
+        contents.Reason = MenuUi.Label("FailReason", panel, "", 28, new Vector2(0, 70), new Vector2(720, 80), Warning,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        contents.Figures = MenuUi.Label("RunFigures", panel, "", 20, new Vector2(0, -10), new Vector2(720, 60), MenuUi.LightText,
+            TextAnchor.MiddleCenter);
+    }
+
     /// <summary>A full-screen backdrop (it takes the clicks meant for what lies under it) with a titled panel.</summary>
-    private static GameObject Screen(Transform root, string name, string title, Color titleColor, out Transform panel)
+    private static GameObject Screen(Transform root, string name, string title, Color titleColor, out Transform panel, float height = 440)
     {
         var screen = MenuUi.Fill(name, root, Backdrop, raycast: true);
-        var p = MenuUi.Block("Panel", screen.transform, Vector2.Zero, new Vector2(760, 440), MenuUi.PlayPanel);
-        MenuUi.Label("Title", p.transform, title, 48, new Vector2(0, 170), new Vector2(720, 70), titleColor,
+        var p = MenuUi.Block("Panel", screen.transform, Vector2.Zero, new Vector2(760, height), MenuUi.PlayPanel);
+        MenuUi.Label("Title", p.transform, title, 48, new Vector2(0, height / 2 - 50), new Vector2(720, 70), titleColor,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         panel = p.transform;
         return screen.gameObject;
     }
 
-    private static void ButtonRow(Transform panel, GameplayScreensHandler screens, bool next)
+    private static void ButtonRow(Transform panel, GameplayScreensHandler screens, bool next, float y = -150)
     {
         if (next)
-            MenuUi.Button(NextButtonName, panel, "Next", MenuUi.Center, new Vector2(240, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.NextLevelButtonPressed);
-        MenuUi.Button(RestartButtonName, panel, "Restart", MenuUi.Center, new Vector2(next ? 0 : 120, -150), new Vector2(200, 64), MenuUi.Style.Normal,
+            MenuUi.Button(NextButtonName, panel, "Next", MenuUi.Center, new Vector2(240, y), new Vector2(200, 64), MenuUi.Style.Normal, screens.NextLevelButtonPressed);
+        MenuUi.Button(RestartButtonName, panel, "Restart", MenuUi.Center, new Vector2(next ? 0 : 120, y), new Vector2(200, 64), MenuUi.Style.Normal,
             screens.RestartButtonPressed);
-        MenuUi.Button(HomeButtonName, panel, "Home", MenuUi.Center, new Vector2(next ? -240 : -120, -150), new Vector2(200, 64), MenuUi.Style.Normal,
+        MenuUi.Button(HomeButtonName, panel, "Home", MenuUi.Center, new Vector2(next ? -240 : -120, y), new Vector2(200, 64), MenuUi.Style.Normal,
             screens.HomeButtonPressed);
     }
 

@@ -89,9 +89,12 @@ public sealed class MenuScreen
                 buttons.RateUsButtonClick();
                 buttons.CloseRateUs();
             }));
-        MenuUi.Button("RateUsLaterButton", box, "LATER", MenuUi.BottomCenter, new Vector2(120, 32), new Vector2(210, 64),
+        var later = MenuUi.Button("RateUsLaterButton", box, "LATER", MenuUi.BottomCenter, new Vector2(120, 32), new Vector2(210, 64),
             MenuUi.Style.Quiet, Click(buttons.CloseRateUs));
-        root.AddComponent<MenuModal>().DefaultSelection = rate;
+        var modal = root.AddComponent<MenuModal>();
+        modal.DefaultSelection = rate;
+        modal.Cancel = later;
+        modal.Queues = true;
         return root;
     }
 

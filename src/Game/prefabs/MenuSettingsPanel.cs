@@ -73,7 +73,9 @@ public static class MenuSettingsPanel
 
         var done = MenuUi.Button(DoneButton, box, "DONE", MenuUi.BottomCenter, new Vector2(0, 30), new Vector2(240, 64),
             MenuUi.Style.Primary, panelControl.Hide);
-        panel.AddComponent<MenuModal>().DefaultSelection = done;
+        var modal = panel.AddComponent<MenuModal>();
+        modal.DefaultSelection = done;
+        modal.Cancel = done;
         MenuTheme.ApplyTo(holder.transform);
         return panelControl;
     }

@@ -39,7 +39,7 @@ public sealed class ParkingUI
         ui.InfoLabel = MenuUi.Label(ParkingHandler.InfoLabelName, root, "", 24, new Vector2(0, -262), new Vector2(960, 40),
             MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var direction = MenuUi.Block(ParkingHandler.ParkingDirectionUIName, root, new Vector2(530, 40), new Vector2(200, 210), Panel);
+        var direction = MenuUi.Block(ParkingHandler.ParkingDirectionUIName, root, new Vector2(530, 88), new Vector2(200, 210), Panel);
         direction.raycastTarget = false;
         ui.ParkingDirectionUI = direction.gameObject;
         var arrow = MenuUi.Block(ParkingHandler.ParkingDirectionSymbolName, direction.transform, new Vector2(-10, 22), new Vector2(110, 110),
@@ -58,16 +58,16 @@ public sealed class ParkingUI
         ui.ParkingDirectionText = MenuUi.Label(ParkingHandler.ParkingDirectionTextName, direction.transform, "", 24, new Vector2(0, -70),
             new Vector2(190, 40), MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        // Beside the arrow, clear of the vehicle in the middle of the view and of the dashboard below.
-        var done = MenuUi.Block(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -130), new Vector2(320, 136), Panel);
+        // Under the arrow, clear of the vehicle in the middle of the view and above the parking-sensor strip.
+        var done = MenuUi.Block(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -74), new Vector2(320, 112), Panel);
         ui.ParkingDoneUI = done.gameObject;
-        ui.RemarksLabel = MenuUi.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 36), new Vector2(300, 40),
+        ui.RemarksLabel = MenuUi.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 30), new Vector2(300, 40),
             Good, TextAnchor.MiddleCenter, FontStyle.Bold);
         ui.RemarksLabel.resizeTextForBestFit = true;
         ui.RemarksLabel.resizeTextMinSize = 14;
         ui.RemarksLabel.resizeTextMaxSize = 26;
-        ui.ParkingDoneButton = MenuUi.Button(ParkingHandler.ParkingDoneButtonName, done.transform, "DONE  (Enter)", MenuUi.Center, new Vector2(0, -26),
-            new Vector2(260, 56), MenuUi.Style.Normal, PressDone);
+        ui.ParkingDoneButton = MenuUi.Button(ParkingHandler.ParkingDoneButtonName, done.transform, "DONE  (Enter)", MenuUi.Center, new Vector2(0, -22),
+            new Vector2(260, 52), MenuUi.Style.Normal, PressDone);
         var key = done.gameObject.AddComponent<PressButtonOnKey>();
         key.Target = ui.ParkingDoneButton;
         key.Key = KeyCode.Return;

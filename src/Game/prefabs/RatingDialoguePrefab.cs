@@ -29,9 +29,12 @@ public static class RatingDialoguePrefab
 
         var size = new Vector2(184, 64);
         var rate = MenuUi.Button(RateButton, box, "RATE NOW", MenuUi.BottomCenter, new Vector2(-200, 32), size, MenuUi.Style.Primary, handler.RateButtonPressed);
-        MenuUi.Button(RemindButton, box, "LATER", MenuUi.BottomCenter, new Vector2(0, 32), size, MenuUi.Style.Normal, handler.RemindMeLatterButtonPressed);
+        var later = MenuUi.Button(RemindButton, box, "LATER", MenuUi.BottomCenter, new Vector2(0, 32), size, MenuUi.Style.Normal, handler.RemindMeLatterButtonPressed);
         MenuUi.Button(NotNowButton, box, "NO THANKS", MenuUi.BottomCenter, new Vector2(200, 32), size, MenuUi.Style.Quiet, handler.NotNowButtonPressed);
-        root.AddComponent<MenuModal>().DefaultSelection = rate;
+        var modal = root.AddComponent<MenuModal>();
+        modal.DefaultSelection = rate;
+        modal.Cancel = later;
+        modal.Queues = true;
         return root;
     }
 }

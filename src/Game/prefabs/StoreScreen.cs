@@ -79,14 +79,8 @@ public sealed class StoreScreen
         action();
     };
 
-    private static Text Pill(Transform parent, string name, Vector2 offset, string icon, string labelName)
-    {
-        var pill = MenuUi.Image(name, parent, MenuUi.TopRight, offset, new Vector2(216f, 56f), PillColor);
-        var picture = MenuUi.Image("Icon", pill.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f), Color.clear);
-        WalletIcons.Draw(picture, icon);
-        return MenuUi.Label(labelName, pill.transform, "0", 28, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 48f),
-            MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
-    }
+    private static Text Pill(Transform parent, string name, Vector2 offset, string icon, string labelName) =>
+        WalletPills.Pill(parent, name, MenuUi.TopRight, offset, icon, labelName);
 
     private static StoreNotice BuildNotice(Transform root)
     {

@@ -46,6 +46,7 @@ public sealed class RaceSelectionSceneButtons : Behaviour
         LevelButtonsParent = LevelButtonStyleParents[style];
         LevelButtonsParent!.SetActive(true);
         if (Scroll == null) Scroll = LevelButtonsParent.GetComponentInParent<ScrollRect>();
+        ScrollRectExtensions.HideOtherScrollViews(LevelButtonsParent, LevelButtonStyleParents);
 
         TotalLevels = LevelProgress.Current.TotalOr(TotalLevels);
         UnlockedLevelsCount = LevelProgress.Current.OpenFirstLevel();

@@ -5,6 +5,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
@@ -30,6 +31,8 @@ public static class LevelSelectionScene
 
     private static readonly Vector2 CellSize = new(196f, 150f);
     private const float CellStepX = 218f, CellStepY = 166f;
+    // The row of buttons sits just above the ad banner's strip.
+    private const float ButtonsBottom = AdOverlay.BannerHeight + 8f;
 
     private static readonly Color CellFace = MenuUi.Tile;
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
@@ -74,6 +77,10 @@ public static class LevelSelectionScene
         var progress = MenuUi.Label("Progress", band.transform, "", 22, MenuUi.Center, new Vector2(520f, 10f), new Vector2(200f, 40f),
             MenuUi.LightText, TextAnchor.MiddleRight, FontStyle.Bold);
         root.AddComponent<LevelDisplayCount>().LevelNo = progress;
+        // The coins the levels pay into, at the band's left end.
+        var wallet = MenuUi.Rect("Wallet", band.transform, MenuUi.TopLeft, Vector2.Zero, Vector2.Zero);
+        wallet.gameObject.AddComponent<ZephDrive.Wallet.CoinsDiamondsDisplayCount>().CoinsCountDisplay =
+            WalletPills.Pill(band.transform, WalletPills.CoinsPillName, MenuUi.TopLeft, new Vector2(24f, -20f), ZephDrive.Wallet.WalletIcons.Coins, WalletPills.CoinsLabelName);
 
         // The two layouts, each in a scroll view of its own; the controller shows the one the settings choose.
         var grid = Layout(canvas, GridLayoutName, cells, sounds, screen, strip: false);
@@ -83,13 +90,13 @@ public static class LevelSelectionScene
         DescriptionPanel(canvas, screen, catalog);
         LevelDial(screen, cells, eye, aim);
 
-        MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
+        MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, ButtonsBottom), new Vector2(170f, 56f), MenuUi.Style.Quiet,
             Click(sounds, screen.BackButtonPress), 20);
-        MenuUi.Button(StoreButtonName, canvas, "STORE", MenuUi.BottomRight, new Vector2(-490f, 26f), new Vector2(170f, 58f), MenuUi.Style.Normal,
+        MenuUi.Button(StoreButtonName, canvas, "STORE", MenuUi.BottomRight, new Vector2(-490f, ButtonsBottom), new Vector2(170f, 56f), MenuUi.Style.Normal,
             Click(sounds, screen.StoreButtonPressed), 20);
-        MenuUi.Button(ProductsButtonName, canvas, "PRODUCTS", MenuUi.BottomRight, new Vector2(-300f, 26f), new Vector2(170f, 58f),
+        MenuUi.Button(ProductsButtonName, canvas, "PRODUCTS", MenuUi.BottomRight, new Vector2(-300f, ButtonsBottom), new Vector2(170f, 56f),
             MenuUi.Style.Normal, Click(sounds, screen.ProductsPurchaseButtonPressed), 20);
-        var play = MenuUi.Button(PlayButtonName, canvas, "PLAY", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f),
+        var play = MenuUi.Button(PlayButtonName, canvas, "PLAY", MenuUi.BottomRight, new Vector2(-30f, ButtonsBottom), new Vector2(240f, 56f),
             MenuUi.Style.Primary, Click(sounds, screen.NextButtonPressed), 28);
         MenuScreen.FirstSelection(play);
     }
@@ -139,7 +146,7 @@ public static class LevelSelectionScene
     {
         // Viewport: the list's window on the screen. Content: the layout whose children are the cells.
         var viewSize = strip ? new Vector2(1180f, CellSize.Y + 24f) : new Vector2(5 * CellStepX, 2 * CellStepY + 8f);
-        var view = MenuUi.Rect(name + "View", canvas, MenuUi.Center, new Vector2(0f, strip ? 120f : 88f), viewSize);
+        var view = MenuUi.Rect(name + "View", canvas, MenuUi.Center, new Vector2(0f, strip ? 90f : 66f), viewSize);
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = strip;
@@ -213,16 +220,20 @@ public static class LevelSelectionScene
 
     private static void DescriptionPanel(Transform canvas, SelectionSceneButtons screen, LevelCatalog catalog)
     {
-        var box = MenuUi.Box("DescriptionPanel", canvas, new Vector2(1080f, 150f));
-        box.rectTransform.anchoredPosition = new Vector2(0f, -180f);
-        var badge = MenuUi.Image("NumberBadge", box.transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(96f, 96f), MenuUi.Accent);
+        var box = MenuUi.Box("DescriptionPanel", canvas, new Vector2(1080f, 120f));
+        box.rectTransform.anchoredPosition = new Vector2(0f, -172f);
+        var badge = MenuUi.Image("NumberBadge", box.transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(88f, 88f), MenuUi.Accent);
         badge.sprite = new Sprite("circle");
         screen.SelectedLevelNumber = MenuUi.FillLabel("SelectedLevelNumber", badge.transform, "1", 44, MenuUi.DarkText,
             TextAnchor.MiddleCenter, FontStyle.Bold);
-        screen.NameLabel = MenuUi.Label("NameLabel", box.transform, "", 30, MenuUi.TopLeft, new Vector2(140f, -12f), new Vector2(900f, 42f),
+        screen.NameLabel = MenuUi.Label("NameLabel", box.transform, "", 30, MenuUi.TopLeft, new Vector2(140f, -8f), new Vector2(900f, 38f),
             MenuUi.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
-        screen.DescriptionLabel = MenuUi.Label("DescriptionLabel", box.transform, "", 18, MenuUi.TopLeft, new Vector2(140f, -56f),
-            new Vector2(910f, 88f), MenuUi.LightText, TextAnchor.UpperLeft);
+        screen.DescriptionLabel = MenuUi.Label("DescriptionLabel", box.transform, "", 18, MenuUi.TopLeft, new Vector2(140f, -48f),
+            new Vector2(910f, 66f), MenuUi.LightText, TextAnchor.UpperLeft);
+        // A long objective shrinks a little rather than losing its last line.
+        screen.DescriptionLabel.resizeTextForBestFit = true;
+        screen.DescriptionLabel.resizeTextMinSize = 13;
+        screen.DescriptionLabel.resizeTextMaxSize = 18;
         if (catalog.isFallback)
             MenuUi.Label("ContentProblem", box.transform, "The level list could not be read; see the log.", 16, MenuUi.BottomRight,
                 new Vector2(-16f, 8f), new Vector2(500f, 22f), MenuUi.Red, TextAnchor.MiddleRight);

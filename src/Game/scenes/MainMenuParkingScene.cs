@@ -42,6 +42,8 @@ public static class MainMenuParkingScene
         });
 
         screen.RateUsPanel(buttons);
+        // The wallet at the top-right corner, where the main menu has its links.
+        WalletPills.AddTopRight(screen.canvas.transform, top: 26f);
         MenuTheme.ApplyTo(screen.canvas.transform);
     }
 }

@@ -45,6 +45,8 @@ public static class MainMenuScene
         screen.CornerButton(2, "RateUsButton", "RATE US", buttons.RateUsButtonClick);
         // The column is full down to the key hint, so the sign catalogue sits with the corner links.
         screen.CornerButton(3, "TrafficSignsButton", "ROAD SIGNS", () => ZEPHApplication.LoadLevel(TrafficSignsScene.SceneName));
+        // The wallet under the corner links.
+        WalletPills.AddTopRight(screen.canvas.transform, top: 84f);
 
         screen.RateUsPanel(buttons);
         BuildRatingSystem();

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Racing;
 using ZephDrive.Shell;
@@ -103,7 +104,7 @@ public static class RaceEventSelectionScene
             MenuUi.Button("QuickEvent" + RaceTexts.Number(i), quick.transform, names[i], MenuUi.TopLeft, new Vector2(20f + (i % 2) * 245f, -62f - (i / 2) * 76f),
                 new Vector2(230f, 64f), MenuUi.Style.Normal, picks[i], 18);
 
-        MenuUi.Button(MainBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet, chooser.BackClick, 20);
+        MenuUi.Button(MainBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Quiet, chooser.BackClick, 20);
         MenuUi.Label("Hint", t, "Arrows to move, Enter to choose.  Esc: main menu", 17, MenuUi.BottomCenter, new Vector2(0f, 40f), new Vector2(700f, 24f),
             MenuUi.DimText, TextAnchor.MiddleCenter);
         return panel;
@@ -139,9 +140,9 @@ public static class RaceEventSelectionScene
         handler.EventSelectionEventDetail = MenuUi.Label("EventSelectionEventDetail", box.transform, "", 22, MenuUi.TopLeft, new Vector2(24f, -80f),
             new Vector2(650f, 300f), MenuUi.LightText, TextAnchor.UpperLeft);
 
-        MenuUi.Button(EventsBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
+        MenuUi.Button(EventsBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Quiet,
             Click(sounds, handler.EventSelectionBackPressed), 20);
-        handler.EventSelectionFocus = MenuUi.Button(EventsNextName, t, "RACES", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
+        handler.EventSelectionFocus = MenuUi.Button(EventsNextName, t, "RACES", MenuUi.BottomRight, new Vector2(-30f, AdOverlay.BannerHeight + 8f), new Vector2(240f, 56f), MenuUi.Style.Primary,
             Click(sounds, handler.EventSelectionNextPressed), 26).gameObject;
         panel.SetActive(false);
         return panel;
@@ -177,9 +178,9 @@ public static class RaceEventSelectionScene
         handler.BonusValue = Detail(b, "Bonus", "Bonus for 1st", 6);
         handler.BonusParent = handler.BonusValue.transform.parent!.gameObject;
 
-        MenuUi.Button(RacesBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
+        MenuUi.Button(RacesBackName, t, "BACK", MenuUi.BottomLeft, new Vector2(30f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Quiet,
             Click(sounds, handler.LevelSelectionBackPressed), 20);
-        handler.LevelSelectionFocus = MenuUi.Button(RacesNextName, t, "RACE!", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
+        handler.LevelSelectionFocus = MenuUi.Button(RacesNextName, t, "RACE!", MenuUi.BottomRight, new Vector2(-30f, AdOverlay.BannerHeight + 8f), new Vector2(240f, 56f), MenuUi.Style.Primary,
             Click(sounds, handler.LevelSelectionNextPressed), 28).gameObject;
         panel.SetActive(false);
         return panel;

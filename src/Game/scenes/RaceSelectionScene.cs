@@ -4,6 +4,7 @@ using ZephDrive.Vehicles;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Racing;
 using ZephDrive.Shell;
@@ -84,13 +85,13 @@ public static class RaceSelectionScene
         screen.DescriptionLabel = MenuUi.Label("DescriptionLabel", box.transform, "", 18, MenuUi.TopLeft, new Vector2(120f, -54f), new Vector2(620f, 90f),
             MenuUi.LightText, TextAnchor.UpperLeft);
 
-        MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
+        MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Quiet,
             Click(sounds, screen.BackButtonPress), 20);
-        MenuUi.Button("StoreButton", canvas, "STORE", MenuUi.BottomRight, new Vector2(-490f, 26f), new Vector2(170f, 58f), MenuUi.Style.Normal,
+        MenuUi.Button("StoreButton", canvas, "STORE", MenuUi.BottomRight, new Vector2(-490f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Normal,
             Click(sounds, screen.StoreButtonPressed), 20);
-        MenuUi.Button("ProductsButton", canvas, "PRODUCTS", MenuUi.BottomRight, new Vector2(-300f, 26f), new Vector2(170f, 58f), MenuUi.Style.Normal,
+        MenuUi.Button("ProductsButton", canvas, "PRODUCTS", MenuUi.BottomRight, new Vector2(-300f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Normal,
             Click(sounds, screen.ProductsPurchaseButtonPressed), 20);
-        var race = MenuUi.Button(RaceButtonName, canvas, "RACE", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f), MenuUi.Style.Primary,
+        var race = MenuUi.Button(RaceButtonName, canvas, "RACE", MenuUi.BottomRight, new Vector2(-30f, AdOverlay.BannerHeight + 8f), new Vector2(240f, 56f), MenuUi.Style.Primary,
             Click(sounds, screen.NextButtonPressed), 28);
         MenuScreen.FirstSelection(race);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Packages.AdNetworks;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 using ZephDrive.Traffic;
@@ -42,7 +43,7 @@ public static class TrafficSignsScene
 
         // Two columns of cells in a scroll view, in case the list outgrows the screen.
         var cell = TrafficSignCellPrefab.Size;
-        var view = MenuUi.Rect("TrafficSignView", canvas, MenuUi.Center, new Vector2(0f, -4f), new Vector2(cell.X * 2f + 24f, 4f * (cell.Y + 10f)));
+        var view = MenuUi.Rect("TrafficSignView", canvas, MenuUi.Center, new Vector2(0f, 4f), new Vector2(cell.X * 2f + 24f, 4f * (cell.Y + 10f)));
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -64,7 +65,7 @@ public static class TrafficSignsScene
         screen.Content = content;
         screen.PercentageLearned = percentage;
 
-        var back = MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
+        var back = MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, AdOverlay.BannerHeight + 8f), new Vector2(170f, 56f), MenuUi.Style.Quiet,
             () => { sounds.PlayButtonSound(); ZEPHApplication.LoadLevel(SceneNames.MainMenu); }, 20);
         MenuScreen.FirstSelection(back);
     }

@@ -36,7 +36,8 @@ public static class ZEPHInGameLoadingAnimatedScene
         bar.fillAmount = 0f;
         var percent = MenuUi.Label("LoadingPercentage", panel.transform, "0", 28, new Vector2(-10, -90), new Vector2(120, 40),
             MenuUi.LightText, TextAnchor.MiddleRight);
-        MenuUi.Label("PercentSign", panel.transform, "%", 28, new Vector2(60, -90), new Vector2(40, 40), MenuUi.LightText,
+        // Edge to edge with the number: it ends at x = +50 and the sign starts there.
+        MenuUi.Label("PercentSign", panel.transform, "%", 28, new Vector2(70, -90), new Vector2(40, 40), MenuUi.LightText,
             TextAnchor.MiddleLeft);
 
         var black = MenuUi.Fill("BlackOverlay", canvas.transform, Color.black, raycast: true);

@@ -40,7 +40,7 @@ public sealed class CollisionsHandler : Behaviour
             if (Counter.hitCounter > max) Counter.hitCounter = max;
             // The controller ends a level once, so asking again every later frame is harmless.
             if (Controller != null && Controller.shouldGameFailOnMaxAllowedCollisions && Counter.hitCounter == max)
-                Controller.GameFailed();
+                Controller.GameFailed($"Too many hits: {max} of {max} allowed");
         }
         Show(GetCollisionsHitCounter(), max);
     }

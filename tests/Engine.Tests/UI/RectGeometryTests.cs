@@ -28,8 +28,8 @@ public class RectGeometryTests
         { 1280, 720, new float[] { 0, 0, 1, 1, .5f, .5f, 0, 0, -20, -20 }, new Rect(10, 10, 1260, 700) },
         // Horizontal stretch bar across the top, 60 high, pivot top.
         { 1280, 720, new float[] { 0, 1, 1, 1, .5f, 1, 0, 0, 0, 60 }, new Rect(0, 660, 1280, 60) },
-        // Stretch on a taller-than-wide window: height stays 720 units, width shrinks.
-        { 720, 960, new float[] { 0, 0, 1, 1, .5f, .5f, 0, 0, 0, 0 }, new Rect(0, 0, 540, 720) },
+        // A portrait window: the reference width fits, so the canvas grows tall instead of cutting the sides.
+        { 720, 960, new float[] { 0, 0, 1, 1, .5f, .5f, 0, 0, 0, 0 }, new Rect(0, 0, 1280, 960 / 0.5625f) },
         // Anchors spanning the middle half; pivot affects nothing for a stretched rect without offset.
         { 1280, 720, new float[] { .25f, .25f, .75f, .75f, 0, 1, 0, 0, 0, 0 }, new Rect(320, 180, 640, 360) },
         // Point anchor at the right edge centre, pivot left: the rect starts at the edge and leaves the canvas.
@@ -51,7 +51,7 @@ public class RectGeometryTests
         rt.anchoredPosition = new Vector2(v[6], v[7]);
         rt.sizeDelta = new Vector2(v[8], v[9]);
         Near(expected, rt.GetWorldRect());
-        Assert.Equal(screenH / 720f, canvas.scaleFactor, 4);
+        Assert.Equal(System.MathF.Min(screenH / 720f, screenW / 1280f), canvas.scaleFactor, 4);
     }
 
     [Fact]

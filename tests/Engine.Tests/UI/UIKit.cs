@@ -53,7 +53,7 @@ internal static class UIKit
         return t;
     }
 
-    public static float Scale => Screen.height / 720f;
+    public static float Scale => System.MathF.Min(Screen.height / 720f, Screen.width / 1280f);
 
     public static void Frame(int n = 1)
     {

@@ -185,7 +185,12 @@ public class LevelPlaythroughTests
         var fail = w.car.GetComponent<GameFailOnObjects>()!;
         int contacts = 0;
         var counter = w.car.GetComponent<CollisionHitCounter>()!;
-        w.Drive(route, stopWhen: () => (contacts = counter.hitCounter) > 0 && w.car.transform.position.X > 52f);
+        // The ended level brakes the car; here it is driven on regardless, to see that nothing counts any more.
+        w.Drive(route, stopWhen: () =>
+        {
+            if (w.controller.gameFailedOrCompleted) w.car.canControl = true;
+            return (contacts = counter.hitCounter) > 0 && w.car.transform.position.X > 52f;
+        });
         Assert.True(contacts > 0, "the vehicle ran into the cones");
         Assert.True(w.controller.gameFailedOrCompleted);
         Assert.False(fail.isGameOver, "a forbidden contact after the finish does not count");

@@ -55,7 +55,10 @@ internal sealed class LevelWorldGame : IDisposable
     public Autopilot Drive(Route route, double maxSeconds = 120, Func<bool>? stopWhen = null)
     {
         var pilot = new Autopilot(car, route);
-        if (game.RunUntil(() => pilot.Update() || (stopWhen != null && stopWhen()), maxSeconds)) return pilot;
+        // An ended level takes the car out of the driver's hands and brakes it: the drive is over once it stands.
+        var c = car;
+        bool Halted() => controller.gameFailedOrCompleted && Math.Abs(c.speed) < 0.5f;
+        if (game.RunUntil(() => pilot.Update() || Halted() || (stopWhen != null && stopWhen()), maxSeconds)) return pilot;
         throw new TimeoutException($"level {level}: the autopilot on '{route.name}' has not arrived after {maxSeconds} s; "
             + $"leg {pilot.legIndex}, vehicle at {pilot.where}, frame {game.Frame}");
     }

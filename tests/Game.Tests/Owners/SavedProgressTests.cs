@@ -86,7 +86,8 @@ public class SavedProgressTests
             int stars = controller.StarsGiven;
             int reward = controller.selectedLevelInfo!.OnCompleteReward;
             game.RunUntil(() => game.Find(GameplayScreensHandler.GameCompleteScreenName) != null, 5, "level complete screen");
-            Assert.Equal(new LevelResult(3, LevelEnding.Complete, stars, reward, reward * (stars + 1)), controller.Result);
+            Assert.Equal(new LevelResult(3, LevelEnding.Complete, stars, reward, reward * (stars + 1)) { ParkingReward = reward * (stars + 1), MaxHits = controller.selectedLevelInfo!.MaxAllowedCollisions },
+                controller.Result);
         }
 
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));

@@ -11,6 +11,6 @@ public sealed class BackHandler : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene(BackSceneName);
+        if (Input.GetKeyDown(KeyCode.Escape) && !MenuModal.HandleEscape()) SceneManager.LoadScene(BackSceneName);
     }
 }

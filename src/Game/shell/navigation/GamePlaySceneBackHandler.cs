@@ -26,6 +26,8 @@ public sealed class GamePlaySceneBackHandler : Behaviour
             Log.Info("Destroy Exit Dialogue");
             return;
         }
+        // Another dialogue on screen (the card gift, a prompt) keeps the exit dialogue from opening over it.
+        if (MenuModal.HandleEscape()) return;
         Log.Info("Instantiating Exit Dialogue");
         if (ExitDialogue != null) ExitDialogueInstance = Instantiate(ExitDialogue);
     }

@@ -20,6 +20,8 @@ public sealed class MainMenuBackHandler : Behaviour
             Log.Info("Destroy Exit Dialogue");
             return;
         }
+        // Any other dialogue on screen is closed, and only it: the exit dialogue never opens over one.
+        if (MenuModal.HandleEscape()) return;
         GameExitButtonPressed();
     }
 

@@ -15,6 +15,6 @@ public sealed class SelectionScreenBackHandler : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene(MainMenuSceneName);
+        if (Input.GetKeyDown(KeyCode.Escape) && !MenuModal.HandleEscape()) SceneManager.LoadScene(MainMenuSceneName);
     }
 }
