@@ -16,7 +16,6 @@ namespace ZephDrive.Bench;
 public static class ScenesBench
 {
     private const int Window = 300;
-    private const int MaxWarmWindows = 20;
 
     public static int Run(string[] args)
     {
@@ -71,14 +70,7 @@ public static class ScenesBench
 
         var times = new double[Math.Max(frames, Window)];
         row.ColdMedianUs = MedianOf(game, times, Window);
-        // Tiered compilation settles over a few thousand calls: step until two windows in a row agree.
-        double previous = row.ColdMedianUs;
-        for (int w = 0, agreeing = 0; w < MaxWarmWindows && agreeing < 2; w++)
-        {
-            double m = MedianOf(game, times, Window);
-            agreeing = Math.Abs(m - previous) <= 0.05 * Math.Max(previous, 1.0) ? agreeing + 1 : 0;
-            previous = m;
-        }
+        WarmUp.UntilSettled(() => MedianOf(game, times, Window), row.ColdMedianUs);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) times[i] = TimeFrame(game);

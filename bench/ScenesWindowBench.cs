@@ -48,7 +48,7 @@ public static class ScenesWindowBench
                 names.Add(n);
             }
             Console.WriteLine($"scenes in the window at {Width}x{Height}, quality {QualitySettings.current.name}, uncapped (fps: median of {Rounds} rounds of {FramesPerRound} frames)");
-            Console.WriteLine($"{"scene",-24} {"1st draw ms",11} {"host fps",9} {"plain fps",10} {"ratio",6} {"vertices",9} {"draws",6} {"B/frame",8}");
+            Console.WriteLine($"{"scene",-24} {"1st draw ms",11} {"host fps",9} {"plain fps",10} {"ratio",6} {"vertices",9} {"draws",6} {"B/frame",8} {"update/3D/UI B",16}");
             foreach (var name in names)
             {
                 game.LoadScene(name);
@@ -60,6 +60,7 @@ public static class ScenesWindowBench
                 var hostFps = new List<double>();
                 var plainFps = new List<double>();
                 long bytes = 0;
+                host.ResetBytes();
                 for (int round = 0; round < Rounds; round++)
                 {
                     long before = GC.GetAllocatedBytesForCurrentThread();
@@ -72,7 +73,7 @@ public static class ScenesWindowBench
                 int draws = RenderStats.drawCalls, vertices = RenderStats.vertices;
                 plain.Dispose();
                 double h = Median(hostFps), p = Median(plainFps);
-                Console.WriteLine($"{name,-24} {firstDraw,11:F1} {h,9:F1} {p,10:F1} {h / p,6:F2} {vertices,9} {draws,6} {(double)bytes / (Rounds * FramesPerRound),8:F1}");
+                Console.WriteLine($"{name,-24} {firstDraw,11:F1} {h,9:F1} {p,10:F1} {h / p,6:F2} {vertices,9} {draws,6} {(double)bytes / (Rounds * FramesPerRound),8:F1} {host.updateBytes,5}/{host.sceneBytes}/{host.uiBytes}");
             }
             return 0;
         }
@@ -108,17 +109,31 @@ public static class ScenesWindowBench
             Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
         }
 
+        /// <summary>Bytes allocated in the measured frames by the game's update, the 3D pass and the UI.</summary>
+        public long updateBytes, sceneBytes, uiBytes;
+
+        public void ResetBytes() => updateBytes = sceneBytes = uiBytes = 0;
+
         public void Frame()
         {
+            long a = GC.GetAllocatedBytesForCurrentThread();
             GameEngine.RunFrame(1f / 60f);
+            long b = GC.GetAllocatedBytesForCurrentThread();
             RenderStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             _textures.BeginFrame();
-            _scene.Render();
+            bool covered = _canvases.Plan().coversScreen;
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            _scene.Render(covered);
+            long d = GC.GetAllocatedBytesForCurrentThread();
             _canvases.DrawScreen();
             Raylib.EndDrawing();
             GameEngine.EndFrame();
+            long e = GC.GetAllocatedBytesForCurrentThread();
+            updateBytes += b - a;
+            sceneBytes += d - c;
+            uiBytes += (c - b) + (e - d);
         }
 
         public void Dispose()

@@ -36,7 +36,8 @@ public static class VehiclesBench
             ai.maximumSpeed = 70f + 8f * i;
         }
 
-        for (int f = 0; f < 600; f++) GameEngine.Tick(Dt);
+        double cold = TickWindow();
+        double settled = WarmUp.UntilSettled(TickWindow, cold);
 
         int gc0 = GC.CollectionCount(0);
         long startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -47,7 +48,7 @@ public static class VehiclesBench
 
         double usPerFrame = elapsed.TotalMilliseconds * 1000.0 / frames;
         Console.WriteLine($"vehicles: {VehicleManager.vehicleCount} vehicles, {frames} frames");
-        Console.WriteLine($"  CPU per frame:   {usPerFrame:F1} us");
+        Console.WriteLine($"  CPU per frame:   {usPerFrame:F1} us (first {WarmWindow} frames {cold:F1} us, settled window {settled:F1} us)");
         Console.WriteLine($"  bytes per frame: {(double)bytes / frames:F1} ({bytes} total, gen0 collections {GC.CollectionCount(0) - gc0})");
         float sum = 0f;
         var all = VehicleManager.allVehicles;
@@ -73,5 +74,15 @@ public static class VehiclesBench
             path.AddPoint(new Vector3(45f + 45f * MathF.Cos(a), 0f, -45f * MathF.Sin(a)));
         }
         return path;
+    }
+
+    private const int WarmWindow = 300;
+
+    /// <summary>Mean CPU microseconds per tick over one warm-up window.</summary>
+    private static double TickWindow()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        for (int f = 0; f < WarmWindow; f++) GameEngine.Tick(Dt);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0 / WarmWindow;
     }
 }

@@ -28,6 +28,10 @@ public sealed class CanvasRenderer : IDisposable
     private readonly UiPainter _painter = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIDrawItem> _items = new();
+    // Sized for a busy screen, so a scene with more widgets does not grow them mid-play.
+    private readonly List<UIDrawItem> _screenItems = new(1024);
+    private readonly List<UiDrawPlan.Entry> _planItems = new(1024);
+    private readonly UiDrawPlan _plan = new();
     private bool _scissor;
     private Rect _scissorRect;
     private float _scale;
@@ -40,30 +44,72 @@ public sealed class CanvasRenderer : IDisposable
 
     public IconAtlas icons => _icons;
 
-    /// <summary>Screen canvases, bottom first, then an open drop-down list. Call after the cameras.</summary>
-    public void DrawScreen()
+    /// <summary>
+    /// Gathers this frame's screen canvases and decides what of them can be left out. Call before the
+    /// cameras: <see cref="UiDrawPlan.coversScreen"/> then says whether the 3D view is hidden.
+    /// </summary>
+    public UiDrawPlan Plan()
     {
         Canvas.GetCanvasesInDrawOrder(_canvases);
-        int h = Screen.height;
+        _screenItems.Clear();
+        _planItems.Clear();
+        float w = Screen.width, h = Screen.height;
         for (int c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
             if (canvas.renderMode != RenderMode.ScreenSpaceOverlay) continue;
-            _scale = canvas.scaleFactor;
-            _painter.BeginScreen(_scale, h);
+            float scale = canvas.scaleFactor;
+            var screen = scale > 0f ? new Rect(0f, 0f, w / scale, h / scale) : default;
             canvas.CollectDrawItems(_items);
             for (int i = 0; i < _items.Count; i++)
             {
                 var item = _items[i];
-                SetScissor(item.clipped, item.clipRect);
-                DrawItem(item);
+                _screenItems.Add(item);
+                _planItems.Add(new UiDrawPlan.Entry
+                {
+                    rect = item.rect, colour = item.color, plain = Plain(item.graphic),
+                    clipped = item.clipped, clip = item.clipRect, screen = screen,
+                });
             }
-            SetScissor(false, default);
         }
+        _items.Clear();
+        _plan.Build(_planItems);
+        return _plan;
+    }
+
+    /// <summary>Screen canvases, bottom first, as the last <see cref="Plan"/> found them, then an open drop-down's list.</summary>
+    public void DrawScreen()
+    {
+        int h = Screen.height;
+        Canvas? current = null;
+        RenderStats.uiBatches = 0;
+        _painter.ResetBatchCount();
+        for (int i = 0; i < _screenItems.Count; i++)
+        {
+            var step = _plan[i];
+            if (step == UiDrawPlan.Step.Skip) continue;
+            var item = _screenItems[i];
+            if (!ReferenceEquals(item.canvas, current))
+            {
+                SetScissor(false, default);
+                current = item.canvas;
+                _scale = current.scaleFactor;
+                _painter.BeginScreen(_scale, h);
+            }
+            SetScissor(item.clipped, item.clipRect);
+            if (step == UiDrawPlan.Step.Border) _painter.Border(item.rect, UiDrawPlan.Hole(_planItems, i), item.color);
+            else DrawItem(item);
+        }
+        SetScissor(false, default);
         var open = Dropdown.openDropdown;
         if (open != null && open.isActiveAndEnabled) DrawDropdownList(open);
-        _items.Clear();
+        _screenItems.Clear();
+        Rlgl.DrawRenderBatchActive();
+        RenderStats.uiBatches = _painter.batches;
     }
+
+    private static bool Plain(Graphic g) =>
+        g is EngineImage image && g is not RawImage && image.activeSprite == null && image.type != EngineImage.Type.Filled;
 
     /// <summary>World-space canvases the camera draws, inside its 3D pass (depth tested, not depth written).</summary>
     public void DrawWorld(Camera camera)

@@ -28,6 +28,7 @@ public sealed class DebugOverlay
         _line.Clear()
             .Append(_smoothedMs, 2).Append(" ms (").Append(_smoothedMs > 0f ? 1000f / _smoothedMs : 0f, 0).Append(" fps)  cpu ")
             .Append(_cpuMs, 2).Append(" ms  draw calls ").Append(RenderStats.drawCalls)
+            .Append("  ui batches ").Append(RenderStats.uiBatches)
             .Append("  vertices ").Append(RenderStats.vertices)
             .Append("  scene ").Append(SceneManager.activeScene.name);
         float size = 18f;

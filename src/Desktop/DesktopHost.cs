@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private AudioBridge? _audio;
     private EffectsRenderer? _effects;
     private bool _windowOpen;
+    private string? _sceneShown;
     private bool _fullscreen;
 
     private DesktopHost(LaunchOptions options) { _options = options; }
@@ -62,6 +63,13 @@ public sealed class DesktopHost : IDisposable
         {
             GameLauncher.Shutdown();
         }
+    }
+
+    /// <summary>Milliseconds since the process started, for the launch-time lines in the log.</summary>
+    private static double SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private bool OpenWindow()
@@ -120,6 +128,7 @@ public sealed class DesktopHost : IDisposable
         _scene.effects = _effects;
         Engine.UI.Text.measurer = new FontTextMeasurer(_fonts);
         _audio = new AudioBridge(_options.noAudio);
+        Log.Info($"Window and renderers ready {SinceLaunch():F0} ms after launch");
 
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
@@ -145,7 +154,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             long drawStart = Stopwatch.GetTimestamp();
             _textures.BeginFrame();
-            _scene.Render();
+            // An opaque full-screen layer (a loading screen, a store page) hides the 3D view: skip drawing it.
+            _scene.Render(_canvases.Plan().coversScreen);
             _canvases.DrawScreen();
             RenderStats.triangles = RenderStats.vertices / 3;
             RenderStats.renderMilliseconds = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
@@ -159,6 +169,13 @@ public sealed class DesktopHost : IDisposable
                 screenshotFailed = true;
             _overlay.Sample(dt, (float)Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
             Raylib.EndDrawing();
+            // Once per scene change: where the launch and each scene's first frame land in time.
+            var shown = SceneManager.activeScene.name;
+            if (!ReferenceEquals(shown, _sceneShown))
+            {
+                _sceneShown = shown;
+                Log.Info($"Scene '{shown}' on screen {SinceLaunch():F0} ms after launch");
+            }
             GameEngine.EndFrame();
             if (lastFrame) break;
         }

@@ -29,7 +29,12 @@ public sealed unsafe class DynamicBatch : IDisposable
     }
 
     /// <summary>Appends a mesh moved by a raylib-space matrix (System.Numerics layout); false when it does not fit.</summary>
-    public bool Append(MeshData data, in Matrix4x4 model, uint colour)
+    public bool Append(MeshData data, in Matrix4x4 model, uint colour) => Append(data, model, colour, false, default);
+
+    /// <summary>Appends a mesh with its light worked out here per face, for the prelit shader.</summary>
+    public bool Append(MeshData data, in Matrix4x4 model, uint colour, in FaceLight light) => Append(data, model, colour, true, light);
+
+    private bool Append(MeshData data, in Matrix4x4 model, uint colour, bool shaded, in FaceLight light)
     {
         int n = data.vertexCount;
         _wanted += n;
@@ -59,6 +64,12 @@ public sealed unsafe class DynamicBatch : IDisposable
                 c[2] = Multiply(data.colours[id], colour);
             }
             else c[0] = c[1] = c[2] = colour;
+            if (shaded)
+            {
+                c[0] = light.Shade(c[0], nn);
+                c[1] = light.Shade(c[1], nn);
+                c[2] = light.Shade(c[2], nn);
+            }
             p += 9; q += 9; c += 3;
         }
         _count += n;

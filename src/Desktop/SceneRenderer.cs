@@ -30,13 +30,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new();
     private readonly Camera[] _cameras = new Camera[32];
-    // Two per camera (lit, unlit), so no buffer is rewritten after a draw that reads it this frame.
-    private readonly DynamicBatch?[] _batches = new DynamicBatch?[64];
+    // Three per camera (lit, unlit, lit here on the CPU), so no buffer is rewritten after a draw that reads it this frame.
+    private readonly DynamicBatch?[] _batches = new DynamicBatch?[96];
     private readonly Comparison<(float, MeshRenderer)> _farFirst = (a, b) => b.Item1.CompareTo(a.Item1);
     private readonly List<(float distance, int index)> _visibleChunks = new();
     private readonly Comparison<(float distance, int index)> _nearFirst = (a, b) => a.distance.CompareTo(b.distance);
 
     private Vector3 _sunDirection, _sunColour, _ambient;
+    private float _fogReach = float.PositiveInfinity;
     /// <summary>Draws world-space canvases inside each camera's view when set.</summary>
     public CanvasRenderer? worldCanvases { get; set; }
 
@@ -47,8 +48,11 @@ public sealed class SceneRenderer : IDisposable
     public MeshCache meshes => _meshes;
     public StaticBatcher staticScenery => _static;
 
-    /// <summary>Draws the cameras. Call between BeginDrawing and the canvases.</summary>
-    public void Render()
+    /// <summary>
+    /// Draws the cameras. Call between BeginDrawing and the canvases; with <paramref name="screenCovered"/>
+    /// the cameras that draw onto the screen are left out (ones drawing into pictures still draw).
+    /// </summary>
+    public void Render(bool screenCovered = false)
     {
         _meshes.BeginFrame();
         _targets.BeginFrame();
@@ -60,7 +64,8 @@ public sealed class SceneRenderer : IDisposable
         int n = Camera.GetAllCameras(_cameras);
         int samples = QualitySettings.antiAliasing;
         _antiAlias.BeginFrame(samples, Screen.width, Screen.height);
-        for (int i = 0; i < n; i++) DrawCamera(_cameras[i], i);
+        for (int i = 0; i < n; i++)
+            if (!screenCovered || _cameras[i].targetTexture != null) DrawCamera(_cameras[i], i);
         _antiAlias.Present(samples);
         RenderStats.meshRenderersDrawn += _static.bakedRenderers;
         Array.Clear(_cameras, 0, n);
@@ -107,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetScene(_sunDirection, _sunColour, _ambient, eye, fogColour, fog);
         _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);
+        _fogReach = FogReach.Of(fog);
 
         DrawStatic(camera, frustum, eye);
         DrawDynamic(camera, frustum, eye, slot);
@@ -195,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var c = chunks[i];
             if (!camera.DrawsLayer(c.layer) || !frustum.SeesSphere(c.centre, c.radius)) continue;
+            if (FogReach.Hides(_fogReach, eye, c.centre, c.radius)) continue;
             _visibleChunks.Add((Vector3.DistanceSquared(c.centre, eye), i));
         }
         _visibleChunks.Sort(_nearFirst);
@@ -210,10 +217,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawDynamic(Camera camera, in Frustum frustum, Vector3 eye, int slot)
     {
         _blended.Clear();
-        var litBatch = _batches[slot * 2] ??= new DynamicBatch();
-        var unlitBatch = _batches[slot * 2 + 1] ??= new DynamicBatch();
+        var litBatch = _batches[slot * 3] ??= new DynamicBatch();
+        var unlitBatch = _batches[slot * 3 + 1] ??= new DynamicBatch();
+        var prelitBatch = _batches[slot * 3 + 2] ??= new DynamicBatch();
         litBatch.Begin();
         unlitBatch.Begin();
+        prelitBatch.Begin();
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var r = _dynamic[i];
@@ -224,19 +233,30 @@ public sealed class SceneRenderer : IDisposable
             var centre = RaylibSpace.Point(world.Translation);
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            if (!frustum.SeesSphere(centre, entry.data.boundsRadius * scale)) continue;
+            float radius = entry.data.boundsRadius * scale;
+            if (!frustum.SeesSphere(centre, radius)) continue;
             var mat = r.drawMaterial;
-            if (mat != null && (mat.transparent || mat.color.a < 1f))
+            // Blended meshes stay: they show whatever is behind them, which the fog does not hide.
+            bool blended = mat != null && (mat.transparent || mat.color.a < 1f);
+            if (!blended && (mat == null || !mat.unlit) && FogReach.Hides(_fogReach, eye, centre, radius)) continue;
+            if (blended)
             {
                 _blended.Add((Vector3.DistanceSquared(centre, eye), r));
                 continue;
             }
             RenderStats.meshRenderersDrawn++;
+            uint colour = Colours.Pack(mat?.color ?? DefaultMeshColour);
             if (mat == null || !Emits(mat))
             {
                 var batch = mat != null && mat.unlit ? unlitBatch : litBatch;
-                uint colour = Colours.Pack(mat?.color ?? DefaultMeshColour);
                 if (batch.Append(entry.data, RaylibSpace.ModelRowMajor(world), colour)) continue;
+            }
+            else
+            {
+                // Glowing meshes have their light worked out here, so they share one draw instead of one each.
+                var light = new FaceLight(_sunDirection, _sunColour, _ambient, Colours.Rgb(mat.emissionColor), mat.unlit);
+                var batch = mat.unlit ? unlitBatch : prelitBatch;
+                if (batch.Append(entry.data, RaylibSpace.ModelRowMajor(world), colour, light)) continue;
             }
             DrawOne(r, entry, world, mat);
         }
@@ -247,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetUnlit(true);
         unlitBatch.Draw(_lit.material);
         _lit.SetUnlit(false);
+        prelitBatch.Draw(_prelit.material);
     }
 
     private static bool Emits(EngineMaterial m) => m.emissionColor.r > 0f || m.emissionColor.g > 0f || m.emissionColor.b > 0f;

@@ -36,6 +36,8 @@ public sealed class StaticBatcher : IDisposable
         /// <summary>One face normal and unlit colour per triangle, kept to relight the chunk.</summary>
         public Vector3[] faceNormals = Array.Empty<Vector3>();
         public uint[] faceColours = Array.Empty<uint>();
+        /// <summary>Per triangle, the glow added on top of the light (RGB bytes); empty when nothing in the chunk glows.</summary>
+        public uint[] faceEmission = Array.Empty<uint>();
         /// <summary>Per vertex, how much of the light reaches it (255 all of it); empty when nothing is shaded.</summary>
         public byte[] vertexShade = Array.Empty<byte>();
     }
@@ -47,6 +49,7 @@ public sealed class StaticBatcher : IDisposable
         public int meshVersion;
         public EngineMaterial? material;
         public EngineColor colour;
+        public EngineColor emission;
         public int seenFrame;
     }
 
@@ -64,6 +67,8 @@ public sealed class StaticBatcher : IDisposable
     private Vector3 _lightDirection, _lightColour, _ambient;
     private readonly List<Vector3> _faceNormals = new();
     private readonly List<uint> _faceColours = new();
+    private readonly List<uint> _faceEmission = new();
+    private bool _chunkGlows;
     private readonly List<byte> _vertexShade = new();
     private bool _groundShade, _groundShadeBaked;
     private int _rebakes;
@@ -163,7 +168,8 @@ public sealed class StaticBatcher : IDisposable
             var mesh = r.mesh;
             var mat = r.drawMaterial;
             if (m.transformVersion == r.transform.hierarchyVersion && ReferenceEquals(m.mesh, mesh) && mesh != null
-                && m.meshVersion == mesh.version && ReferenceEquals(m.material, mat) && m.colour == (mat?.color ?? EngineColor.white))
+                && m.meshVersion == mesh.version && ReferenceEquals(m.material, mat) && m.colour == (mat?.color ?? EngineColor.white)
+                && m.emission == (mat?.emissionColor ?? EngineColor.black))
                 continue;
             _members.Remove(r);
             _demoted.Add(r);
@@ -182,15 +188,15 @@ public sealed class StaticBatcher : IDisposable
         meshVersion = mesh.version,
         material = mat,
         colour = mat?.color ?? EngineColor.white,
+        emission = mat?.emissionColor ?? EngineColor.black,
     };
 
 
     private static bool Bakeable(EngineMaterial? mat)
     {
         if (mat == null) return true;
-        if (mat.transparent || mat.color.a < 1f) return false;
-        var e = mat.emissionColor;
-        return e.r <= 0f && e.g <= 0f && e.b <= 0f && mat.mainTexture == null;
+        // Glowing materials bake too: their glow is added to the baked light.
+        return !mat.transparent && mat.color.a >= 1f && mat.mainTexture == null;
     }
 
     private void Rebake(MeshCache meshes)
@@ -216,7 +222,7 @@ public sealed class StaticBatcher : IDisposable
         foreach (var (key, list) in _groups)
         {
             if (list.Count == 0) continue;
-            positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _vertexShade.Clear();
+            positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _faceEmission.Clear(); _chunkGlows = false; _vertexShade.Clear();
             foreach (var r in list)
             {
                 var data = meshes.GetData(r.mesh!);
@@ -224,7 +230,7 @@ public sealed class StaticBatcher : IDisposable
                 if (positions.Count > 0 && positions.Count + data.vertexCount > MaxChunkVertices)
                 {
                     Emit(key.layer, key.unlit, positions, colours);
-                    positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _vertexShade.Clear();
+                    positions.Clear(); colours.Clear(); _faceNormals.Clear(); _faceColours.Clear(); _faceEmission.Clear(); _chunkGlows = false; _vertexShade.Clear();
                 }
                 Append(data, r, positions, colours);
             }
@@ -239,6 +245,9 @@ public sealed class StaticBatcher : IDisposable
         bool mirrored = world.GetDeterminant() < 0f;
         var tint = r.drawMaterial?.color ?? EngineColor.white;
         uint flat = Colours.Pack(tint);
+        var glowColour = r.drawMaterial?.emissionColor ?? EngineColor.black;
+        uint glow = Colours.Pack(new EngineColor(glowColour.r, glowColour.g, glowColour.b, 0f));
+        if (glow != 0) _chunkGlows = true;
         bool perVertex = data.colours.Count == data.vertexCount;
         var src = data.positions;
         for (int i = 0; i + 2 < src.Count; i += 3)
@@ -255,6 +264,7 @@ public sealed class StaticBatcher : IDisposable
             _faceNormals.Add(n);
             // Lit colours are filled in by Relight; faces keep one colour (the first vertex's).
             _faceColours.Add(perVertex ? Tint(data.colours[i], tint) : flat);
+            _faceEmission.Add(glow);
             colours.Add(0); colours.Add(0); colours.Add(0);
             if (_groundShade)
             {
@@ -292,6 +302,7 @@ public sealed class StaticBatcher : IDisposable
             vertexCount = positions.Count,
             faceNormals = _faceNormals.ToArray(),
             faceColours = _faceColours.ToArray(),
+            faceEmission = _chunkGlows ? _faceEmission.ToArray() : Array.Empty<uint>(),
             vertexShade = _vertexShade.Count == positions.Count ? _vertexShade.ToArray() : Array.Empty<byte>(),
         };
         Relight(chunk);
@@ -304,22 +315,24 @@ public sealed class StaticBatcher : IDisposable
         var dst = (uint*)chunk.gpu.Colors;
         if (dst == null) return;
         var shade = chunk.vertexShade;
+        var glow = chunk.faceEmission;
         for (int f = 0; f < chunk.faceNormals.Length; f++)
         {
             uint c = chunk.faceColours[f];
+            uint g = glow.Length > 0 ? glow[f] : 0u;
             if (chunk.unlit)
             {
-                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = c;
+                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = Add(c, g);
                 continue;
             }
             float d = MathF.Max(0f, -Vector3.Dot(chunk.faceNormals[f], _lightDirection));
             var k = _ambient + _lightColour * d;
             if (shade.Length == 0)
             {
-                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = Scale(c, k);
+                dst[f * 3] = dst[f * 3 + 1] = dst[f * 3 + 2] = Add(Scale(c, k), g);
                 continue;
             }
-            for (int v = f * 3; v < f * 3 + 3; v++) dst[v] = Scale(c, k * (shade[v] / 255f));
+            for (int v = f * 3; v < f * 3 + 3; v++) dst[v] = Add(Scale(c, k * (shade[v] / 255f)), g);
         }
         Raylib.UpdateMeshBuffer(chunk.gpu, 3, chunk.gpu.Colors, chunk.vertexCount * 4, 0);
     }
@@ -329,6 +342,16 @@ public sealed class StaticBatcher : IDisposable
         uint r = (uint)Math.Clamp((c & 0xFF) * k.X, 0f, 255f);
         uint g = (uint)Math.Clamp((c >> 8 & 0xFF) * k.Y, 0f, 255f);
         uint b = (uint)Math.Clamp((c >> 16 & 0xFF) * k.Z, 0f, 255f);
+        return r | g << 8 | b << 16 | (c & 0xFF000000);
+    }
+
+    /// <summary>A colour plus a glow, each channel saturating at white; the colour keeps its alpha.</summary>
+    public static uint Add(uint c, uint glow)
+    {
+        if (glow == 0) return c;
+        uint r = Math.Min(255u, (c & 0xFF) + (glow & 0xFF));
+        uint g = Math.Min(255u, (c >> 8 & 0xFF) + (glow >> 8 & 0xFF));
+        uint b = Math.Min(255u, (c >> 16 & 0xFF) + (glow >> 16 & 0xFF));
         return r | g << 8 | b << 16 | (c & 0xFF000000);
     }
 

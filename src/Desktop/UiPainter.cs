@@ -22,6 +22,22 @@ public sealed class UiPainter
     private float _canvasWidth;
     private Rect _clip;
     private bool _clipping;
+    private uint _lastTexture;
+
+    /// <summary>How many times the texture changed since <see cref="ResetBatchCount"/>: each change starts a new GL draw.</summary>
+    public int batches { get; private set; }
+
+    public void ResetBatchCount()
+    {
+        batches = 0;
+        _lastTexture = 0;
+    }
+
+    private void UseTexture(uint texture)
+    {
+        if (texture != _lastTexture) { batches++; _lastTexture = texture; }
+        Rlgl.SetTexture(texture);
+    }
 
     /// <summary>Canvas units to screen pixels: <paramref name="scale"/> pixels per unit.</summary>
     public void BeginScreen(float scale, float screenHeight)
@@ -82,7 +98,7 @@ public sealed class UiPainter
         if (x1 <= x0 || y1 <= y0) return;
         var c = Colours.ToRaylib(colour);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        UseTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -105,6 +121,15 @@ public sealed class UiPainter
         Fill(new Rect(r.xMax - width, r.y + width, width, r.height - 2 * width), colour);
     }
 
+    /// <summary>The part of <paramref name="outer"/> outside <paramref name="hole"/>, as up to four bands.</summary>
+    public void Border(Rect outer, Rect hole, EngineColor colour)
+    {
+        if (hole.y > outer.y) Fill(new Rect(outer.x, outer.y, outer.width, hole.y - outer.y), colour);
+        if (outer.yMax > hole.yMax) Fill(new Rect(outer.x, hole.yMax, outer.width, outer.yMax - hole.yMax), colour);
+        if (hole.x > outer.x) Fill(new Rect(outer.x, hole.y, hole.x - outer.x, hole.height), colour);
+        if (outer.xMax > hole.xMax) Fill(new Rect(hole.xMax, hole.y, outer.xMax - hole.xMax, hole.height), colour);
+    }
+
     /// <summary>
     /// The part of <paramref name="area"/> swept from <paramref name="startDegrees"/> by <paramref name="sweepDegrees"/>
     /// (counter-clockwise from +x, y up; negative sweeps clockwise) around <paramref name="centre"/>, textured as the whole area.
@@ -116,7 +141,7 @@ public sealed class UiPainter
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6f));
         var c = Colours.ToRaylib(colour);
         Rlgl.CheckRenderBatchLimit(steps * 4);
-        Rlgl.SetTexture(texture);
+        UseTexture(texture);
         // Triangles go out as quads with a repeated corner: mixing raylib's triangle and quad modes in one
         // batch misaligns texture coordinates.
         Rlgl.Begin(DrawMode.Quads);

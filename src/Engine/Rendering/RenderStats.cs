@@ -10,6 +10,8 @@ public static class RenderStats
     public static int meshRenderersDrawn;
     public static int particlesDrawn;
     public static int linesDrawn;
+    /// <summary>Texture changes in the screen UI, each of which ends one of the UI's batched draws.</summary>
+    public static int uiBatches;
     /// <summary>CPU time the host spent drawing the frame, in milliseconds.</summary>
     public static float renderMilliseconds;
 
@@ -18,7 +20,7 @@ public static class RenderStats
     /// <summary>The host calls this before it draws a frame.</summary>
     public static void BeginFrame()
     {
-        drawCalls = vertices = triangles = camerasRendered = meshRenderersDrawn = particlesDrawn = linesDrawn = 0;
+        drawCalls = vertices = triangles = camerasRendered = meshRenderersDrawn = particlesDrawn = linesDrawn = uiBatches = 0;
         renderMilliseconds = 0f;
     }
 }
