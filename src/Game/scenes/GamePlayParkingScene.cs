@@ -13,9 +13,10 @@ using ZephDrive.Wallet;
 namespace ZephDrive.Scenes;
 
 /// <summary>
-/// The level-play scene: the driving-school ground holding every level of the game, the level controller
-/// with one record per level from "levels.json", the player's chosen vehicle spawned at the level's start
-/// through the bridge, the level-play interface with the parking judge's panels, and the back key.
+/// The level-play scene: the driving-school ground, the level controller with one record per level from
+/// "levels.json", the player's chosen vehicle spawned at the level's start through the bridge, the level-play
+/// interface with the parking judge's panels, and the back key. Only the selected level's props, judges and
+/// traffic are built (every level is a fresh load of this scene), so the others cost nothing.
 /// </summary>
 public static class GamePlayParkingScene
 {
@@ -50,10 +51,16 @@ public static class GamePlayParkingScene
 
         var levels = new LevelInfo[catalog.levels.Count];
         var endOfLevel = new List<GameObject?> { parkingUi.ParkingDirectionUI, parkingUi.ParkingDoneUI, parkingUi.InfoLabel.gameObject };
+        int selected = LevelProgress.Current.Selected;
         for (int i = 0; i < levels.Length; i++)
         {
             var record = catalog.levels[i];
+            var start = new GameObject(LevelStartPrefix + i.ToString(CultureInfo.InvariantCulture));
+            LevelObjects.Place(start.transform, record.start);
+            levels[i] = Info(record, start.transform);
+            if (i != selected) continue;
             var built = LevelObjects.Build(record, i);
+            levels[i].levelObjects = new GameObject?[] { built.root };
             var traffic = TrafficLayout.Place(i, built.root);
             if (traffic?.keeper != null) traffic.keeper.Controller = controller;
             foreach (var judge in built.spots)
@@ -63,23 +70,6 @@ public static class GamePlayParkingScene
                 // The judge stops when the level ends, so its panels stay down behind the results.
                 endOfLevel.Add(judge.gameObject);
             }
-            var start = new GameObject(LevelStartPrefix + i.ToString(CultureInfo.InvariantCulture));
-            LevelObjects.Place(start.transform, record.start);
-            levels[i] = new LevelInfo
-            {
-                playerPos = start.transform,
-                levelObjects = new GameObject?[] { built.root },
-                levelObjText = record.text,
-                levelObjText_Short = record.shortText,
-                levelObjHeading = record.heading,
-                UnlockID = record.unlockId,
-                UnlockPrefix = record.unlockPrefix,
-                ObjectiveImage = record.icon.Length > 0 ? new Sprite(record.icon) : null,
-                Time = record.time,
-                MaxAllowedCollisions = record.maxCollisions,
-                OnCompleteReward = record.reward,
-                ignoreTrafficSignalViolations = record.ignoreTrafficSignalViolations,
-            };
         }
         controller.levelsInfo = levels;
         controller.GameFCDisables = endOfLevel.ToArray();
@@ -91,4 +81,20 @@ public static class GamePlayParkingScene
 
         new GameObject("BackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = ExitDialoguePrefabs.Gameplay;
     }
+
+    private static LevelInfo Info(LevelRecord record, Transform start) => new()
+    {
+        playerPos = start,
+        levelObjects = System.Array.Empty<GameObject?>(),
+        levelObjText = record.text,
+        levelObjText_Short = record.shortText,
+        levelObjHeading = record.heading,
+        UnlockID = record.unlockId,
+        UnlockPrefix = record.unlockPrefix,
+        ObjectiveImage = record.icon.Length > 0 ? new Sprite(record.icon) : null,
+        Time = record.time,
+        MaxAllowedCollisions = record.maxCollisions,
+        OnCompleteReward = record.reward,
+        ignoreTrafficSignalViolations = record.ignoreTrafficSignalViolations,
+    };
 }
