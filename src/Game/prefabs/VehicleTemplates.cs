@@ -42,6 +42,9 @@ public static class VehicleTemplates
         car.cockpitPoint = parts.cockpitPoint;
         car.wheelCameraPoint = parts.wheelCameraPoint;
         Dress(root, number, player, parts);
+        VehicleDamageParts.Fit(root, parts, entry.handling.width, entry.handling.length, entry.handling.wheelRadius, player);
+        VehicleFeedback.Fit(root, player);
+        if (player) CockpitPrefab.Fit(root, parts);
 
         if (player)
         {
