@@ -34,16 +34,20 @@ public static class CockpitPrefab
         var dash = model.Find("Dashboard");
         if (wheel == null || dash == null) return;
         wheel.gameObject.AddComponent<SteeringWheelRotation>();
+        // Spokes and a top mark, so the wheel's turn shows.
+        Primitives.AddPart(wheel, PrimitiveType.Box, "Spoke", Vector3.Zero, new Vector3(0.92f, 3f, 0.12f), VehicleMaterials.Chrome);
+        Primitives.AddPart(wheel, PrimitiveType.Box, "TopMark", new Vector3(0f, 0f, 0.42f), new Vector3(0.12f, 3.5f, 0.14f), NeedleRed);
 
-        // The binnacle stands on the dashboard in front of the wheel, its face towards the driver.
+        // The instrument binnacle stands on the dashboard beside the wheel, where the wheel does not hide it,
+        // its face towards the driver.
         var d = dash.localPosition;
         var ds = dash.localScale;
-        float x = wheel.localPosition.X;
+        float x = wheel.localPosition.X + 0.44f;
         var binnacle = new GameObject(BinnacleName);
         binnacle.transform.SetParent(model, false);
-        binnacle.transform.localPosition = new Vector3(x, d.Y + ds.Y * 0.5f + 0.08f, d.Z - ds.Z * 0.5f + 0.06f);
+        binnacle.transform.localPosition = new Vector3(x, d.Y + ds.Y * 0.5f + 0.14f, d.Z - ds.Z * 0.5f + 0.06f);
         var b = binnacle.transform;
-        Primitives.AddPart(b, PrimitiveType.Box, "Hood", new Vector3(0f, 0.01f, 0.04f), new Vector3(0.46f, 0.18f, 0.1f), VehicleMaterials.Trim);
+        Primitives.AddPart(b, PrimitiveType.Box, "Hood", new Vector3(0f, -0.03f, 0.04f), new Vector3(0.46f, 0.26f, 0.1f), VehicleMaterials.Trim);
 
         Dial(b, "SpeedDial", new Vector3(-0.11f, 0f, -0.012f), SpeedNeedleName).AddComponent<SpeedNeedle>();
         Dial(b, "RPMDial", new Vector3(0.11f, 0f, -0.012f), RpmNeedleName).AddComponent<RPMNeedle>();
@@ -84,12 +88,12 @@ public static class CockpitPrefab
         for (int i = 0; i <= 8; i++)
         {
             float a = (NeedleRest - i * 30f) * Mathf.Deg2Rad;
-            var p = new Vector3(-System.MathF.Sin(a) * 0.065f, System.MathF.Cos(a) * 0.065f, -0.004f);
+            var p = new Vector3(-System.MathF.Sin(a) * 0.065f, System.MathF.Cos(a) * 0.065f, -0.006f);
             Primitives.AddPart(t, PrimitiveType.Box, "Tick" + i, p, Rotation.Euler(0f, 0f, NeedleRest - i * 30f), new Vector3(0.006f, 0.016f, 0.002f), TickWhite);
         }
         var pivot = new GameObject(needleName);
         pivot.transform.SetParent(t, false);
-        pivot.transform.localPosition = new Vector3(0f, 0f, -0.006f);
+        pivot.transform.localPosition = new Vector3(0f, 0f, -0.009f);
         var arm = new GameObject("Arm");
         arm.transform.SetParent(pivot.transform, false);
         arm.transform.localRotation = Rotation.Euler(0f, 0f, NeedleRest);

@@ -64,6 +64,7 @@ public static class VehicleDamageParts
         // Front doors: hinged at their front edge; the panel turns outwards on the hinge when opened.
         float doorLength = Mathf.Min(1.1f, length * 0.26f);
         float doorHeight = belt - wheelRadius * 1.05f;
+        var doors = new VehicleDoor?[2];
         for (int side = -1; side <= 1; side += 2)
         {
             var door = Part(root, rb, side < 0 ? DoorLeftName : DoorRightName, new Vector3(side * (width * 0.5f + 0.01f), 0f, cabinFront), true, DoorBreakForce, player);
@@ -79,7 +80,9 @@ public static class VehicleDamageParts
             motion.OpenRotation = new Vector3(0f, side * 62f, 0f);
             motion.AnimationTime = 0.8f;
             motion.closeIfOpen = true;
+            doors[(side + 1) / 2] = motion;
         }
+        if (player) root.AddComponent<VehicleDoorsControl>().Doors = doors;
 
         // Mirrors: a housing on a fixed joint, with its glass that shatters when it comes off.
         for (int side = -1; side <= 1; side += 2)
