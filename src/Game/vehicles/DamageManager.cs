@@ -37,6 +37,9 @@ public sealed class DamageManager : Behaviour
         Show();
     }
 
+    /// <summary>The scene's damage display, on the object tagged for it (looked up again later if its HUD was hidden).</summary>
+    public static DamageManager? Find() => GameObject.FindWithTag(DamageManagerTag)?.GetComponent<DamageManager>();
+
     public void increaseDamageScore(float score)
     {
         float total = totalHealthValue > 0 ? totalHealthValue : 100;

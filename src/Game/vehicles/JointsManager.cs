@@ -25,8 +25,7 @@ public sealed class JointsManager : Behaviour
 
     protected override void Start()
     {
-        var holder = GameObject.FindWithTag(DamageManager.DamageManagerTag);
-        if (holder != null) damageManager = holder.GetComponent<DamageManager>();
+        damageManager = DamageManager.Find();
         hingeJoint = GetComponent<HingeJoint>();
         fixedJoint = GetComponent<FixedJoint>();
         hasHingeJoint = hingeJoint != null;
@@ -39,7 +38,7 @@ public sealed class JointsManager : Behaviour
         if (hasHingeJoint && hingeJoint == null)
         {
             hasHingeJoint = false;
-            damageManager?.increaseDamageScore(hingeJointScore);
+            (damageManager ??= DamageManager.Find())?.increaseDamageScore(hingeJointScore);
             if (PartImage != null) PartImage.color = HingeBroken;
         }
         else if (hasFixedJoint && fixedJoint == null)
@@ -47,7 +46,7 @@ public sealed class JointsManager : Behaviour
             if (mirrorBreak != null) mirrorBreak.Shatter();
             if (PartImage != null) PartImage.color = FixedBroken;
             hasFixedJoint = false;
-            damageManager?.increaseDamageScore(fixedJointScore);
+            (damageManager ??= DamageManager.Find())?.increaseDamageScore(fixedJointScore);
         }
     }
 }

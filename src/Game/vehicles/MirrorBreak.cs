@@ -17,15 +17,14 @@ public sealed class MirrorBreak : Behaviour
 
     protected override void Start()
     {
-        var holder = GameObject.FindWithTag(DamageManager.DamageManagerTag);
-        if (holder != null) damageManager = holder.GetComponent<DamageManager>();
+        damageManager = DamageManager.Find();
         rend = GetComponent<Renderer>();
     }
 
     public void Shatter()
     {
         if (!GlassBreaker.Break(this, ref shattered, rend, brokenMaterial, shatterParticles, shatterSnd)) return;
-        damageManager?.increaseDamageScore(breakScore);
+        (damageManager ??= DamageManager.Find())?.increaseDamageScore(breakScore);
         Log.Info("Increasing Shatter Score Here");
     }
 }
