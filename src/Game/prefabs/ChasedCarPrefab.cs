@@ -19,7 +19,7 @@ public static class ChasedCarPrefab
     public const string HealthBarName = "ChaseHealthBar";
     /// <summary>The chased car's vehicle number: the muscle car, heavy enough to shove.</summary>
     public const int VehicleNumber = 2;
-    public const float FleeSpeed = 55f;
+    public const float FleeSpeed = 45f;
     /// <summary>Its parts come off more easily than a road car's, so that ramming it tells.</summary>
     public const float PartStrength = 0.25f;
     public const int DamagePerPart = 34;
@@ -39,6 +39,8 @@ public static class ChasedCarPrefab
         ai.waypointsContainer = path;
         ai.maximumSpeed = FleeSpeed;
         ai.NoofLaps = 0;
+        // It waits on the start line while the objective is read, and flees when the clock starts.
+        car.AddComponent<StartWithTheClock>().Held = ai;
         var controller = car.GetComponent<CarController>();
         if (controller != null) controller.useFuel = false;
 

@@ -15,7 +15,7 @@ public class ChaseLevelTests
 {
     private const int ChaseLevel = 10;
 
-    /// <summary>Steers at the fleeing car at full throttle; backs off and tries again when pinned against it.</summary>
+    /// <summary>Steers at the fleeing car at full throttle; backs off and tries again when stuck against it or anything else.</summary>
     private sealed class Rammer
     {
         private readonly CarController _car;
@@ -35,12 +35,15 @@ public class ChaseLevelTests
             if (_reverseFor > 0f)
             {
                 _reverseFor -= Time.deltaTime;
-                _car.throttleInput = -1f;
+                // Held brake at a standstill backs the car up.
+                _car.throttleInput = 0f;
+                _car.brakeInput = 1f;
                 _car.steerInput = -Math.Clamp(diff / 30f, -1f, 1f);
                 return;
             }
-            _slowFor = _car.speed < 3f && to.Length() < 8f ? _slowFor + Time.deltaTime : 0f;
-            if (_slowFor > 1f) { _reverseFor = 1.2f; _slowFor = 0f; }
+            _slowFor = _car.speed < 3f && _backOff <= 0f ? _slowFor + Time.deltaTime : 0f;
+            if (_slowFor > 1f) { _reverseFor = 2f; _slowFor = 0f; }
+            _car.brakeInput = 0f;
             _car.steerInput = Math.Clamp(diff / 25f, -1f, 1f);
             // Close behind it, drop back for a run-up, then charge.
             if (_backOff > 0f) _backOff -= Time.deltaTime;
@@ -55,8 +58,10 @@ public class ChaseLevelTests
         using var w = LevelWorldGame.Open(ChaseLevel, unlocked: ChaseLevel + 1);
         var chased = w.game.Find(ChasedCarPrefab.ChasedCarName)!.GetComponent<ChaseDamageManager>()!;
         var runner = chased.GetComponent<CarController>()!;
+        var start = runner.transform.position;
         w.StartPlay();
-        w.game.Step(60);
+        Assert.True(Vector3.Distance(start, runner.transform.position) < 0.5f, "it waits while the objective is read");
+        w.game.Step(180);
         Assert.True(runner.speed > 20f, "the car flees once the clock runs");
 
         var rammer = new Rammer(w.car, chased.transform);
