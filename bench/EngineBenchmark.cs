@@ -18,10 +18,12 @@ namespace ZephDrive.Bench;
 /// </summary>
 public static class EngineBenchmark
 {
-    private const int Statics = 300, Triggers = 50, Cars = 20, Updaters = 1000;
+    private const int Triggers = 50, Cars = 20, Updaters = 1000;
+    // The arena grows with the static count so the scenery keeps its density (about a city's at 20,000).
+    private static int Statics = 300;
+    private static float Arena = 90f;
     private const int WarmupFrames = 2400, MeasuredFrames = 3000;
     private const float Dt = 1f / 60f;
-    private const float Arena = 90f;
 
     private sealed class Ticker : Behaviour
     {
@@ -150,7 +152,7 @@ public static class EngineBenchmark
         GameEngine.Reset();
         for (int i = 0; i < Statics; i++)
         {
-            var go = new GameObject("static" + i);
+            var go = new GameObject("static" + i) { isStatic = true };
             go.transform.position = layout.staticPos[i];
             go.transform.rotation = Quaternion.Euler(0, layout.staticHeading[i], 0);
             go.AddComponent<BoxCollider>().size = layout.staticSize[i];
@@ -183,8 +185,13 @@ public static class EngineBenchmark
         return zones;
     }
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        if (args.Length > 0 && int.TryParse(args[0], out int statics) && statics >= 8)
+        {
+            Statics = statics;
+            Arena = 90f * MathF.Sqrt(statics / 300f);
+        }
         var layout = new Layout(20261223);
         var zones = BuildScene(layout);
         var raw = new RawWorld(layout);

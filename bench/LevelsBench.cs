@@ -36,25 +36,7 @@ public static class LevelsBench
         car.throttleInput = 0.12f;
         game.Step(120);
 
-        int renderers = 0, vertices = 0, baked = 0;
-        foreach (var r in MeshRenderer.active)
-        {
-            if (r.mesh == null) continue;
-            renderers++;
-            vertices += r.mesh.vertexCount;
-            if (r.gameObject.isStatic) baked++;
-        }
-
-        int gc0 = GC.CollectionCount(0);
-        long startBytes = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        game.Step(frames);
-        var elapsed = Stopwatch.GetElapsedTime(t0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-
-        Console.WriteLine($"levels: level {level}, {frames} frames, {renderers} renderers ({baked} static), {vertices} vertices");
-        Console.WriteLine($"  CPU per frame:   {elapsed.TotalMilliseconds * 1000.0 / frames:F1} us");
-        Console.WriteLine($"  bytes per frame: {(double)bytes / frames:F1} ({bytes} total, gen0 collections {GC.CollectionCount(0) - gc0})");
+        SceneFrameCost.Measure(game, frames, $"levels: level {level}");
         Console.WriteLine($"  vehicle at {car.transform.position} doing {car.speed:F0} km/h; level ended: {controller.gameFailedOrCompleted}");
         return 0;
     }

@@ -11,15 +11,17 @@ public static class Program
         var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
         switch (name)
         {
-            case "engine": return EngineBenchmark.Run();
+            case "engine": return EngineBenchmark.Run(rest);
             case "render": return RenderBench.Run(rest);
             case "vehicles": return VehiclesBench.Run(rest);
             case "levels": return LevelsBench.Run(rest);
+            case "routes": return RoutesBench.Run(rest);
+            case "city": return CityBench.Run(rest);
             case "scenes": return ScenesBench.Run(rest);
             case "scenes-window": return ScenesWindowBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, scenes, scenes-window");
+                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, routes, scenes, scenes-window");
                 return 2;
         }
     }

@@ -29,21 +29,14 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            return Xvfb.Rerun("render", args, Width, Height);
-        string? screenshot = null;
-        for (int i = 0; i + 1 < args.Length; i++) if (args[i] == "--screenshot") screenshot = args[i + 1];
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "ZephDrive render bench");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("render: no window could be opened"); return 1; }
-        Raylib.SetTargetFPS(0);
-        Screen.width = Width;
-        Screen.height = Height;
+        if (BenchWindow.RerunWithoutDisplay("render", args, Width, Height, out int code)) return code;
+        string? screenshot = BenchWindow.Option(args, "--screenshot");
+        if (!BenchWindow.Open("render", Width, Height)) return 1;
         try
         {
             GameEngine.Reset();
+            // A fresh install plays at the lowest level; --quality N measures another.
+            QualitySettings.SetQualityLevel(int.TryParse(BenchWindow.Option(args, "--quality"), out int level) ? level : 0, true);
             var moving = BuildTown();
             BenchCanvas.Build();
             using var renderer = new SceneRenderer();

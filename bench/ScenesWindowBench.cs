@@ -25,24 +25,19 @@ public static class ScenesWindowBench
 
     public static int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            return Xvfb.Rerun("scenes-window", args, Width, Height);
-        string? only = null;
-        for (int i = 0; i + 1 < args.Length; i++) if (args[i] == "--scene") only = args[i + 1];
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "ZephDrive scenes bench");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("scenes-window: no window could be opened"); return 1; }
-        Raylib.SetTargetFPS(0);
-        Screen.width = Width;
-        Screen.height = Height;
+        if (BenchWindow.RerunWithoutDisplay("scenes-window", args, Width, Height, out int code)) return code;
+        string? only = BenchWindow.Option(args, "--scene");
+        if (!BenchWindow.Open("scenes-window", Width, Height)) return 1;
         var rows = new List<string>();
         try
         {
             using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store });
             Prefs.SetInt(PrefKeys.TotalLevels, 10);
             Prefs.SetInt(PrefKeys.SelectedVehicleNum, 0);
+            // A fresh install plays at the lowest level; --quality N measures another.
+            int quality = int.TryParse(BenchWindow.Option(args, "--quality"), out int q) ? q : 0;
+            Prefs.SetInt(PrefKeys.QualitySettings, quality);
+            QualitySettings.SetQualityLevel(quality, true);
             using var host = new HostRenderers();
             var names = new List<string>();
             foreach (var n in SceneCatalog.Names)
@@ -52,7 +47,7 @@ public static class ScenesWindowBench
                 if (only != null && !n.Equals(only, StringComparison.OrdinalIgnoreCase)) continue;
                 names.Add(n);
             }
-            Console.WriteLine($"scenes in the window at {Width}x{Height}, uncapped (fps: median of {Rounds} rounds of {FramesPerRound} frames)");
+            Console.WriteLine($"scenes in the window at {Width}x{Height}, quality {QualitySettings.current.name}, uncapped (fps: median of {Rounds} rounds of {FramesPerRound} frames)");
             Console.WriteLine($"{"scene",-24} {"1st draw ms",11} {"host fps",9} {"plain fps",10} {"ratio",6} {"vertices",9} {"draws",6} {"B/frame",8}");
             foreach (var name in names)
             {

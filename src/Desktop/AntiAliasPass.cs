@@ -57,6 +57,8 @@ public sealed class AntiAliasPass : IDisposable
         }
         """;
 
+    public const int MinimumSamples = 4;
+
     private readonly Shader _shader;
     private readonly int _texelLoc, _strengthLoc;
     private RenderTexture2D _frame;
@@ -73,10 +75,13 @@ public sealed class AntiAliasPass : IDisposable
     /// <summary>True while the screen's cameras draw into the offscreen frame this frame.</summary>
     public bool active { get; private set; }
 
-    /// <summary>Starts a frame: with <paramref name="samples"/> above 0 the screen's cameras draw offscreen.</summary>
+    /// <summary>
+    /// Starts a frame: from <see cref="MinimumSamples"/> up the screen's cameras draw offscreen. The filter costs a
+    /// full-screen pass, which a software renderer feels, so the lower levels that ask for a little smoothing go without.
+    /// </summary>
     public void BeginFrame(int samples, int width, int height)
     {
-        active = samples > 0 && Raylib.IsShaderValid(_shader) && Ensure(width, height);
+        active = samples >= MinimumSamples && Raylib.IsShaderValid(_shader) && Ensure(width, height);
         if (!active) return;
         // The cameras clear what they cover; this clears the rest, as the screen is cleared.
         Raylib.BeginTextureMode(_frame);
@@ -100,7 +105,7 @@ public sealed class AntiAliasPass : IDisposable
     {
         if (!active) return;
         // More samples asked, a wider search along each edge.
-        float strength = samples >= 8 ? 1f : samples >= 4 ? 0.8f : 0.6f;
+        float strength = samples >= 8 ? 1f : 0.8f;
         var texel = new System.Numerics.Vector2(1f / _width, 1f / _height);
         Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _strengthLoc, strength, ShaderUniformDataType.Float);

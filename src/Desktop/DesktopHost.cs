@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until it quits; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
+        // The fonts rasterise on worker threads while the game boots and the window opens.
+        FontCache.Prefetch();
         string dataDir;
         try
         {
@@ -73,7 +75,11 @@ public sealed class DesktopHost : IDisposable
         if (Application.vSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.width, _options.height, Title);
+        // A window larger than the screen only costs memory (frame buffers of gigabytes at the largest
+        // sizes) and hides its own edges: it is opened to fit.
+        var (width, height) = FitToScreen(_options.width, _options.height, DisplayCheck.ScreenSize());
+        Raylib.InitWindow(width, height, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is a display available?)");
@@ -83,10 +89,23 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        int monitor = Raylib.GetCurrentMonitor();
+        var (fitW, fitH) = FitToScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitW != Raylib.GetScreenWidth() || fitH != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fitW, fitH);
         Screen.fullScreen = false;
         if (_options.fullscreen) ToggleFullscreen();
         UpdateScreenSize();
         return true;
+    }
+
+    /// <summary>The requested size, made to fit a screen of the given size (unknown or empty: unchanged).</summary>
+    internal static (int width, int height) FitToScreen(int width, int height, (int width, int height)? screen)
+    {
+        if (screen is not { width: > 0, height: > 0 } s || (width <= s.width && height <= s.height)) return (width, height);
+        int w = Math.Min(width, s.width), h = Math.Min(height, s.height);
+        Log.Info($"The window size {width}x{height} is larger than the screen ({s.width}x{s.height}); it opens at {w}x{h}");
+        return (w, h);
     }
 
     private int Loop()

@@ -7,6 +7,10 @@ namespace ZephDrive.Desktop;
 
 public static class Program
 {
+    /// <summary>Largest window asked for on the command line: an 8K screen. The window is fitted to the real screen too.</summary>
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+
     [STAThread]
     public static int Main(string[] args)
     {
@@ -19,8 +23,8 @@ public static class Program
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress and logs (default: the user's data folder)", HelpName = "PATH" };
         var scene = new Option<string>("--scene") { Description = "Start directly in this scene instead of the splash screen", HelpName = "NAME" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "PIXELS", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (at most 7680; the window is fitted to the screen)", HelpName = "PIXELS", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (at most 4320; the window is fitted to the screen)", HelpName = "PIXELS", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers, to replay a run", HelpName = "NUMBER" };
         var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds of real time", HelpName = "SECONDS" };
@@ -28,8 +32,8 @@ public static class Program
         var adServer = new Option<string>("--ad-server") { Description = "Address of the advertisement settings server", HelpName = "URL" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Run without sound" };
 
-        Check(width, v => v is < 320 or > 16384 ? "--width must be between 320 and 16384" : null);
-        Check(height, v => v is < 240 or > 16384 ? "--height must be between 240 and 16384" : null);
+        Check(width, v => v is < 320 or > MaxWidth ? $"--width must be between 320 and {MaxWidth}" : null);
+        Check(height, v => v is < 240 or > MaxHeight ? $"--height must be between 240 and {MaxHeight}" : null);
         Check(quitAfter, v => v is float s && !(s >= 0f && s < 1e7f) ? "--quit-after must be zero or more seconds" : null);
         Check(screenshot, v => v != null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "--screenshot must name a .png file" : null);
         Check(adServer, v => v != null && !Engine.Application.IsWebAddress(v) ? "--ad-server must be an http or https address" : null);

@@ -102,7 +102,8 @@ public sealed class SceneRenderer : IDisposable
 
         var eye = RaylibSpace.Point(camera.transform.position);
         var fogColour = Colours.Rgba(RenderSettings.fogColor);
-        var fog = FogParameters(camera.drawDistance);
+        // A map looks straight down from high above: fog by distance would only wash it out.
+        var fog = camera.orthographic ? Vector4.Zero : FogParameters(camera.drawDistance);
         _lit.SetScene(_sunDirection, _sunColour, _ambient, eye, fogColour, fog);
         _prelit.SetView(eye, fogColour, fog);
         var frustum = Frustum.FromViewProjection(viewProjection);

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 
@@ -28,6 +29,7 @@ public static class GameBootstrap
         Application.persistentDataPath = launch.DataDir ?? Application.DefaultDataFolder();
         Application.dataPath = launch.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         OpenSavedProgress(Application.persistentDataPath);
+        GameEngine.AddSystem(new SaveProblemWatcher());
         // The player's quality level holds from the first frame, whichever scene opens first.
         if (Prefs.HasKey(PrefKeys.QualitySettings)) QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.QualitySettings), true);
 

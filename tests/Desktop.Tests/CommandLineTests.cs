@@ -54,6 +54,10 @@ public class CommandLineTests
     [InlineData("--width", "0")]
     [InlineData("--height", "-5")]
     [InlineData("--width", "wide")]
+    [InlineData("--width", "16384")]
+    [InlineData("--height", "16384")]
+    [InlineData("--width", "7681")]
+    [InlineData("--height", "4321")]
     [InlineData("--quit-after", "-1")]
     [InlineData("--quit-after", "NaN")]
     [InlineData("--ad-server", "file:///etc/passwd")]
@@ -65,5 +69,26 @@ public class CommandLineTests
         var (code, o) = Parse(option, value);
         Assert.NotEqual(0, code);
         Assert.Null(o);
+    }
+
+    [Theory]
+    [InlineData(7680, 4320)]
+    [InlineData(320, 240)]
+    public void TheLargestAndSmallestSizesAreAccepted(int width, int height)
+    {
+        var (code, o) = Parse("--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, code);
+        Assert.Equal((width, height), (o!.width, o.height));
+    }
+
+    [Theory]
+    [InlineData(7680, 4320, 1280, 720, 1280, 720)]
+    [InlineData(2000, 600, 1280, 720, 1280, 600)]
+    [InlineData(800, 600, 1280, 720, 800, 600)]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]   // a screen that does not say its size
+    public void TheWindowIsFittedToTheScreen(int w, int h, int sw, int sh, int ew, int eh)
+    {
+        Assert.Equal((ew, eh), DesktopHost.FitToScreen(w, h, (sw, sh)));
     }
 }

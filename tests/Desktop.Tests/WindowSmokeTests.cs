@@ -119,4 +119,102 @@ public class WindowSmokeTests
         Assert.Equal((960, 540), (png.width, png.height));
         Assert.True(png.CountColours(16) >= 3, "the screenshot is (nearly) one flat colour");
     }
+
+    [SkippableFact]
+    public void AWindowLargerThanTheScreenOpensToFitIt()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        Skip.If(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the screen size is only known under the test's own virtual display");
+        using var tmp = new TempFolder();
+        var shot = tmp["shot.png"];
+        var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "0.5",
+            "--screenshot", shot, "--no-audio", "--width", "7680", "--height", "4320" }, window: true, Timeout);
+        var log = File.ReadAllText(tmp[FileLog.FileName]);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}\n{log}");
+        Assert.Contains("is larger than the screen (1280x720)", log);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.width, png.height));
+    }
+
+    [SkippableFact]
+    public void BackToBackStartsOnOneVirtualDisplayNeverCrash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "an X11 virtual display");
+        var xvfb = GameProcess.FindOnPath("Xvfb");
+        Skip.If(xvfb == null, "needs Xvfb");
+        // A display of its own that resets whenever its last client leaves, as a bare Xvfb does.
+        int number = 90 + Random.Shared.Next(0, 400);
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(xvfb!)
+        {
+            ArgumentList = { ":" + number, "-screen", "0", "1024x768x24", "-nolisten", "tcp" },
+            UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            System.Threading.Thread.Sleep(500);
+            Skip.If(server.HasExited, "the virtual display did not start");
+            var env = new System.Collections.Generic.Dictionary<string, string> { ["DISPLAY"] = ":" + number };
+            for (int run = 0; run < 10; run++)
+            {
+                using var tmp = new TempFolder();
+                var r = GameProcess.Run(new[] { "--data-dir", tmp.path, "--scene", "MainMenu", "--quit-after", "0", "--no-audio" },
+                    window: false, Timeout, env);
+                // 0 is a normal start; 1 the clean "cannot be opened" message. A signal (134, 139) is a crash.
+                Assert.True(r.exitCode is 0 or 1, $"start {run} ended with {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            }
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    [SkippableFact]
+    public void OnAFullDiskTheGameStartsPlaysAndQuitsCleanly()
+    {
+        var noDisplay = GameProcess.NoDisplayReason();
+        Skip.If(noDisplay != null, noDisplay);
+        Skip.IfNot(OperatingSystem.IsLinux(), "a tiny tmpfs stands in for the full disk");
+        using var tmp = new TempFolder();
+        var disk = tmp["disk"];
+        Directory.CreateDirectory(disk);
+        Skip.If(Sh("mount", "-t", "tmpfs", "-o", "size=128k", "tmpfs", disk) != 0, "mounting a tmpfs needs root");
+        try
+        {
+            // Fill it to the last byte.
+            try
+            {
+                using var fill = new FileStream(Path.Combine(disk, "filler"), FileMode.Create);
+                var block = new byte[4096];
+                while (true) fill.Write(block);
+            }
+            catch (IOException) { }
+            var r = GameProcess.Run(new[] { "--data-dir", disk, "--scene", "MainMenu", "--quit-after", "1", "--no-audio" }, window: true, Timeout);
+            Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            Assert.Contains("can no longer be written", r.stderr);
+            Assert.Contains("Could not save preferences", r.stderr);
+        }
+        finally
+        {
+            Sh("umount", disk);
+        }
+    }
+
+    private static int Sh(string program, params string[] args)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
 }

@@ -19,7 +19,7 @@ public class DeviceSettingsTests
         SceneCatalog.Register(SettingsScene, static () =>
         {
             var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-            var settings = Scenes.SettingsPanel.Build(null);
+            var settings = Prefabs.SettingsPanel.Build(null);
             var open = new GameObject("SettingsButton").AddComponent<Image>().gameObject.AddComponent<Button>();
             open.transform.SetParent(canvas.transform, false);
             open.onClick.Add(settings.SettingsbuttonClicked);

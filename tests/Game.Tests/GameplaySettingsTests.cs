@@ -92,6 +92,21 @@ public class GameplaySettingsTests : IDisposable
         Assert.Equal(3, errors.Count);
     }
 
+    // The owned count lives in the store: a settings file that tries to set it is told so, at its line.
+    [Theory]
+    [InlineData("{\n  \"TotalLevels\": 12,\n  \"Products\": [ { \"ProductName\": \"A\",\n    \"PurchasedCount\": 5 } ]\n}",
+        "line 4: field 'Products[0].PurchasedCount' is not a field this file can have")]
+    [InlineData("{\n  \"TotalLevels\": 12,\n  \"TotalLevel\": 3\n}", "line 3: field 'TotalLevel' is not a field this file can have")]
+    [InlineData("{ \"TotalLevels\": 12, \"Products\": [ \"A\" ] }", "field 'Products[0]' must be a product object, found the string \"A\"")]
+    [InlineData("{ \"TotalLevels\": 12, \"TargetFrameRate\": null }", "field 'TargetFrameRate' must be a whole number, found null")]
+    [InlineData("{ \"TotalLevels\": 12, \"Products\": [ { \"ProductName\": null } ] }", "field 'Products[0].ProductName' must be a string, found null")]
+    public void AnUnknownOrMisplacedFieldIsAnErrorAtItsLineAndTheRestStillReads(string text, string expected)
+    {
+        _content.Write("GameplaySettings.json", text);
+        Assert.Equal(12, ZEPHGameplaySettings.Instance.TotalLevels);
+        Assert.Contains(Errors(), e => e.Contains("GameplaySettings.json") && e.Contains(expected));
+    }
+
     [Theory]
     [InlineData("0", vSyncCountType.DontvSync, 0)]
     [InlineData("1", vSyncCountType.EqualOfRefreshRate, 1)]

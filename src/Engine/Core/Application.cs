@@ -71,15 +71,17 @@ public static class Application
 
     private static bool LaunchWithSystem(string url)
     {
+        var psi = LinkLauncher.For(url, LinkLauncher.Current);
+        if (psi == null)
+        {
+            Log.Warning($"OpenURL refused a non-web address: '{url}'");
+            return false;
+        }
         try
         {
-            var psi = new ProcessStartInfo { UseShellExecute = false };
-            if (OperatingSystem.IsWindows()) { psi.FileName = "cmd"; psi.ArgumentList.Add("/c"); psi.ArgumentList.Add("start"); psi.ArgumentList.Add(""); }
-            else if (OperatingSystem.IsMacOS()) psi.FileName = "open";
-            else psi.FileName = "xdg-open";
-            psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
-            return p != null;
+            // The shell may hand the address to a browser that is already running and start no process.
+            return p != null || psi.UseShellExecute;
         }
         catch (Exception e)
         {

@@ -17,6 +17,7 @@ public static class WebClient
     public const int DefaultMaxTextBytes = 1 << 20;
     public const int DefaultMaxImageBytes = 512 * 1024;
     public const int DefaultMaxImageSide = 2048;
+    public const int MaxRedirects = 5;
 
     /// <summary>Whole-download time limit: connecting, headers and body.</summary>
     public static float timeoutSeconds { get; set; } = 10f;
@@ -71,21 +72,26 @@ public static class WebClient
         try
         {
             req.cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.05f, timeout)));
-            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var resp = await Http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            code = (int)resp.StatusCode;
-            if (!resp.IsSuccessStatusCode)
+            using var resp = await SendFollowingRedirectsAsync(uri, token).ConfigureAwait(false);
+            if (resp.error != null)
             {
-                req.Fail(code, "HTTP " + code + " " + resp.ReasonPhrase);
+                req.Fail(resp.code, resp.error);
                 return;
             }
-            long? declared = resp.Content.Headers.ContentLength;
+            var answer = resp.message!;
+            code = (int)answer.StatusCode;
+            if (!answer.IsSuccessStatusCode)
+            {
+                req.Fail(code, "HTTP " + code + " " + answer.ReasonPhrase);
+                return;
+            }
+            long? declared = answer.Content.Headers.ContentLength;
             if (declared > cap)
             {
                 req.Fail(code, "Response too large: " + declared + " bytes, the limit is " + cap);
                 return;
             }
-            var body = await ReadCappedAsync(resp, cap, token).ConfigureAwait(false);
+            var body = await ReadCappedAsync(answer, cap, token).ConfigureAwait(false);
             if (body == null)
             {
                 req.Fail(code, "Response too large: over " + cap + " bytes");
@@ -114,15 +120,53 @@ public static class WebClient
                 ? "Timed out after " + timeout + " s"
                 : "Aborted");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
-            req.Fail(code, e.Message);
+            // Whatever a server sends, the download must end: a request left pending would hold
+            // its caller (the ad set-up, the icons) forever.
+            req.Fail(code, e.GetType().Name + ": " + e.Message);
         }
         finally
         {
             req.cancel.Dispose();
         }
     }
+
+    private readonly struct Answer : IDisposable
+    {
+        public readonly HttpResponseMessage? message;
+        public readonly int code;
+        public readonly string? error;
+
+        public Answer(HttpResponseMessage message) { this.message = message; code = (int)message.StatusCode; error = null; }
+        public Answer(int code, string error) { message = null; this.code = code; this.error = error; }
+
+        public void Dispose() => message?.Dispose();
+    }
+
+    // Redirects are followed here rather than by the handler, so each hop is checked to stay on http or https.
+    private static async Task<Answer> SendFollowingRedirectsAsync(Uri uri, CancellationToken token)
+    {
+        for (int hop = 0; ; hop++)
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Get, uri);
+            var resp = await Http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)resp.StatusCode;
+            if (!IsRedirect(code)) return new Answer(resp);
+            var location = resp.Headers.Location;
+            resp.Dispose();
+            if (hop == MaxRedirects) return new Answer(code, "Too many redirects (more than " + MaxRedirects + ")");
+            if (location == null || !Uri.TryCreate(uri, location, out var next))
+                return new Answer(code, "Redirect without a usable address");
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                return new Answer(code, "Refused redirect to a non-web address: '" + Clip(next.OriginalString) + "'");
+            uri = next;
+        }
+    }
+
+    private static bool IsRedirect(int code) => code is 301 or 302 or 303 or 307 or 308;
+
+    private static string Clip(string s) => s.Length <= 120 ? s : s[..120] + "...";
 
     // Content-Length can lie or be missing, so the cap is counted on the bytes actually read.
     private static async Task<byte[]?> ReadCappedAsync(HttpResponseMessage resp, int cap, CancellationToken token)
@@ -144,8 +188,7 @@ public static class WebClient
     {
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = TimeSpan.FromSeconds(10),
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),

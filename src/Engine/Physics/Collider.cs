@@ -28,6 +28,8 @@ public abstract class Collider : Behaviour
     internal Body? ownBody;
     internal readonly List<Fixture> fixtures = new(3);
     internal int poseVersion;
+    /// <summary>Last seen on a static object: scenery promises not to move, so it is checked in slices.</summary>
+    internal bool scenery;
     internal int cachedLayer;
     internal Vector3 cachedScale;
 

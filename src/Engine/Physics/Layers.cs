@@ -22,6 +22,8 @@ public static class Layers
     public const int Trigger = 11;
     public const int Obstacle = 12;
     public const int Pickup = 13;
+    /// <summary>Map icons: drawn by the map cameras only.</summary>
+    public const int Minimap = 14;
 
     internal static readonly string[] Names = CreateNames();
 
@@ -40,6 +42,7 @@ public static class Layers
         n[Trigger] = "Trigger";
         n[Obstacle] = "Obstacle";
         n[Pickup] = "Pickup";
+        n[Minimap] = "Minimap";
         return n;
     }
 }

@@ -386,6 +386,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         lastFixedStepTime = Stopwatch.GetElapsedTime(t0);
     }
 
+    private const int ScenerySlices = 16;
+
     internal void Step(float dt)
     {
         if (_disposed || dt <= 0f) return;
@@ -404,14 +406,21 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         DeliverContacts();
     }
 
-    /// <summary>Notices moved statics, kinematic targets, teleported dynamic bodies and layer changes.</summary>
+    /// <summary>
+    /// Notices moved statics, kinematic targets, teleported dynamic bodies and layer changes. Colliders on
+    /// scenery (objects marked static, which promise not to move) are looked at a sixteenth per step, so a town
+    /// of twenty thousand of them costs what a few hundred moving ones do; one moved anyway is still caught
+    /// within a quarter of a second.
+    /// </summary>
     internal void SyncTransforms(float dt)
     {
+        int slice = _step & (ScenerySlices - 1);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.queued) continue;
+            if (c.queued || (c.scenery && (i & (ScenerySlices - 1)) != slice)) continue;
             var go = c.gameObject;
+            c.scenery = go.isStatic;
             if (go.layer != c.cachedLayer)
             {
                 c.cachedLayer = go.layer;

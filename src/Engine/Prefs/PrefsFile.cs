@@ -45,7 +45,8 @@ internal static class PrefsFile
         string target = path + CorruptInfix + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, target);
+        if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         FlushDirectory(Path.GetDirectoryName(path));
         return target;
     }
@@ -55,7 +56,15 @@ internal static class PrefsFile
     {
         string temp = path + TempSuffix;
         if (File.Exists(temp)) File.Delete(temp);
+        // A folder under that name is somebody's, not ours: keep it, but out of the way of every save.
+        else if (Directory.Exists(temp))
+        {
+            string aside = MoveAside(temp);
+            Log.Error($"A folder was in the way of saving at '{temp}'; it was kept as '{aside}'");
+        }
     }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
     // A rename is only durable once the directory entry is on disk too.
     private static void FlushDirectory(string? dir)

@@ -17,8 +17,9 @@ namespace ZephDrive.Engine;
 ///   "LastSavedTime":{"t":"s","v":"03/05/2025 14:02:11"}}}
 /// </code>
 /// Finite floats are written in their shortest text that parses back to the same bits; NaN and the
-/// infinities, which JSON numbers cannot hold, as their 32-bit pattern. Reading is strict: any
-/// entry of the wrong shape makes the whole file unreadable, so a damaged file is never half-trusted.
+/// infinities, which JSON numbers cannot hold, as their 32-bit pattern. A file that is not such a
+/// document at all is unreadable; inside one that is, an entry of the wrong shape is skipped and
+/// counted, so one damaged value does not cost the player every other one.
 /// </summary>
 internal static class PrefsJson
 {
@@ -64,14 +65,19 @@ internal static class PrefsJson
         w.WriteEndObject();
     }
 
-    /// <summary>Parses a whole file into <paramref name="into"/>; on failure it is left empty and <paramref name="problem"/> says why.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> data, Dictionary<string, PrefsEntry> into, out string problem)
+    /// <summary>
+    /// Parses a whole file into <paramref name="into"/>. False (and <paramref name="into"/> left empty) when it
+    /// is not a prefs document; true otherwise, with <paramref name="skipped"/> entries of the wrong shape
+    /// left out and <paramref name="problem"/> naming the first of them.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> data, Dictionary<string, PrefsEntry> into, out string problem, out int skipped)
     {
         into.Clear();
+        skipped = 0;
         try
         {
             using var doc = JsonDocument.Parse(data);
-            if (!ReadRoot(doc.RootElement, into, out problem))
+            if (!ReadRoot(doc.RootElement, into, out problem, out skipped))
             {
                 into.Clear();
                 return false;
@@ -86,38 +92,58 @@ internal static class PrefsJson
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
-            // Malformed UTF-8 or lone surrogate escapes surface as these from the reader.
+            // Malformed UTF-8 surfaces as these from the reader.
             into.Clear();
             problem = $"not valid text ({e.Message})";
             return false;
         }
     }
 
-    private static bool ReadRoot(JsonElement root, Dictionary<string, PrefsEntry> into, out string problem)
+    private static bool ReadRoot(JsonElement root, Dictionary<string, PrefsEntry> into, out string problem, out int skipped)
     {
+        skipped = 0;
         if (root.ValueKind != JsonValueKind.Object) { problem = "the document is not an object"; return false; }
+        // "1.0" is the same version as "1": some editors and tools rewrite whole numbers that way.
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-            || !version.TryGetInt32(out int v))
+            || !version.TryGetDouble(out double v))
         {
             problem = "it has no version number";
             return false;
         }
-        if (v != Version) { problem = $"it has version {v.ToString(CultureInfo.InvariantCulture)}, this game reads version {Version}"; return false; }
+        if (v != Version) { problem = $"it has version {version.GetRawText()}, this game reads version {Version}"; return false; }
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
         {
             problem = "it has no \"entries\" object";
             return false;
         }
+        problem = "";
         foreach (var p in entries.EnumerateObject())
         {
-            if (!ReadEntry(p.Value, out var entry, out problem))
+            bool ok;
+            PrefsEntry entry;
+            string why;
+            string? name = null;
+            try
             {
-                problem = $"entry \"{p.Name}\" {problem}";
-                return false;
+                name = p.Name;
+                ok = ReadEntry(p.Value, out entry, out why);
             }
-            into[p.Name] = entry;
+            catch (InvalidOperationException e)
+            {
+                // A string value with a lone surrogate escape cannot become a .NET string.
+                ok = false;
+                entry = default;
+                why = "has a value that is not valid text (" + e.Message + ")";
+            }
+            if (!ok)
+            {
+                if (skipped++ == 0) problem = $"entry \"{name ?? "(a name that is not valid text)"}\" {why}";
+                if (name != null) into.Remove(name);
+                continue;
+            }
+            into[name!] = entry;
         }
-        problem = "";
+        if (skipped > 1) problem += $" (and {skipped - 1} more)";
         return true;
     }
 

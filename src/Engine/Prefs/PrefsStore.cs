@@ -21,9 +21,11 @@ namespace ZephDrive.Engine;
 /// saves and waits. A failed save keeps the changes pending, logs once and is retried.
 /// </para>
 /// <para>
-/// Loading never throws for what is in the folder. A file that does not parse is renamed to
+/// Loading never throws for what is in the folder, and only reads a regular file of a sane size. A
+/// file that does not parse (or a folder, pipe or device in its place) is renamed to
 /// <c>prefs.json.corrupt-&lt;time&gt;</c> and never overwritten; the store then falls back to
-/// <c>prefs.json.bak</c>, or to defaults, and <see cref="loadProblem"/> tells the player.
+/// <c>prefs.json.bak</c>, or to defaults, and <see cref="loadProblem"/> tells the player. A file
+/// with some damaged entries keeps every other one (the backup fills the gaps it can).
 /// </para>
 /// </summary>
 public sealed class PrefsStore
@@ -77,6 +79,12 @@ public sealed class PrefsStore
 
     /// <summary>Why the last save failed; null once a save succeeds.</summary>
     public string? saveProblem { get; private set; }
+
+    /// <summary>
+    /// How many times saving started to fail (a run of failures ends with the next save that works).
+    /// The game tells the player once at the start of each run.
+    /// </summary>
+    public int saveFailureRuns { get; private set; }
 
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
@@ -201,7 +209,8 @@ public sealed class PrefsStore
         isDirty = true;
         if (_failing) return;
         _failing = true;
-        Log.Error($"Could not save preferences to '{filePath}': {error}. Progress is kept in memory and saving will be retried.");
+        saveFailureRuns++;
+        Log.Error($"Could not save preferences to '{filePath}': {error.TrimEnd('.')}. Progress is kept in memory and saving will be retried.");
     }
 
     private sealed class SaveWork : IThreadPoolWorkItem
@@ -234,7 +243,10 @@ public sealed class PrefsStore
 
     // Loading.
 
-    private enum ReadOutcome { Missing, Parsed, Unreadable, Inaccessible }
+    /// <summary>Largest prefs file read; anything bigger is not one this game wrote.</summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    private enum ReadOutcome { Missing, Parsed, Partial, Unreadable, Inaccessible }
 
     private void Load()
     {
@@ -251,21 +263,28 @@ public sealed class PrefsStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             PrefsFile.RemoveLeftoverTemp(path);
+            // A folder under the backup's name would make every save fail.
+            if (Directory.Exists(backup)) SetAside(backup, "it is a folder, not a file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not prepare the preferences folder for '{path}': {e.Message}");
         }
 
-        var main = Read(path, out string mainProblem);
+        var main = Read(path, _entries, out string mainProblem);
         if (main == ReadOutcome.Parsed) return;
 
         if (main == ReadOutcome.Missing)
         {
-            var b = Read(backup, out string backupProblem);
-            if (b == ReadOutcome.Parsed)
+            var b = Read(backup, _entries, out string backupProblem);
+            if (b is ReadOutcome.Parsed or ReadOutcome.Partial)
             {
                 Log.Warning($"Preferences file '{path}' is missing; restored the backup '{backup}'");
+                if (b == ReadOutcome.Partial)
+                {
+                    Log.Error($"The backup '{backup}' is damaged ({backupProblem}); its other entries were kept");
+                    loadProblem = "Part of your saved progress could not be read; the rest was kept.";
+                }
                 isDirty = true;
             }
             else if (b == ReadOutcome.Unreadable)
@@ -286,16 +305,33 @@ public sealed class PrefsStore
         {
             // We could not even look at it, so it may be fine: leave it alone and save nothing over it.
             _neverWrite = true;
-            if (Read(backup, out _) != ReadOutcome.Parsed) _entries.Clear();
+            if (Read(backup, _entries, out _) is not (ReadOutcome.Parsed or ReadOutcome.Partial)) _entries.Clear();
             loadProblem = "Your saved progress could not be opened. Changes will not be saved this session.";
             Log.Error($"Preferences file '{path}' could not be opened ({mainProblem}); it will not be written this session");
             return;
         }
 
-        // The main file does not parse: keep it aside, then try the backup.
+        // The main file is damaged: keep it aside as it is, then see what can still be used.
         if (SetAside(path, mainProblem) == null) _neverWrite = true;
-        var fromBackup = Read(backup, out string bakProblem);
-        if (fromBackup == ReadOutcome.Parsed)
+        if (main == ReadOutcome.Partial)
+        {
+            int kept = _entries.Count;
+            int restored = 0;
+            var older = new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
+            if (Read(backup, older, out _) is ReadOutcome.Parsed or ReadOutcome.Partial)
+                foreach (var pair in older)
+                    if (_entries.TryAdd(pair.Key, pair.Value)) restored++;
+            Log.Warning($"Kept {kept} readable entries of the damaged preferences file" + (restored > 0 ? $" and {restored} from the backup '{backup}'" : ""));
+            loadProblem = restored > 0
+                ? "Part of your saved progress could not be read; the rest was kept, and an earlier copy filled the gaps."
+                : kept > 0
+                    ? "Part of your saved progress could not be read; the rest was kept."
+                    : "Your saved progress could not be read and has been reset.";
+            isDirty = true;
+            return;
+        }
+        var fromBackup = Read(backup, _entries, out string bakProblem);
+        if (fromBackup is ReadOutcome.Parsed or ReadOutcome.Partial)
         {
             Log.Warning($"Preferences were restored from the backup '{backup}'");
             loadProblem = "Your saved progress could not be read; an earlier copy was restored.";
@@ -307,16 +343,24 @@ public sealed class PrefsStore
         loadProblem = "Your saved progress could not be read and has been reset.";
     }
 
-    private ReadOutcome Read(string path, out string problem)
+    private static ReadOutcome Read(string path, Dictionary<string, PrefsEntry> into, out string problem)
     {
-        byte[] bytes;
+        into.Clear();
+        problem = "";
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            if (Directory.Exists(path)) { problem = "it is a folder, not a file"; return ReadOutcome.Unreadable; }
+            var info = new FileInfo(path);
+            if (!info.Exists) return ReadOutcome.Missing;
+            // Pipes and devices (also behind a link) report no size and are never opened: one could
+            // block the start for ever, another stream without end.
+            if (info.Length == 0) { problem = "the file is empty or not a regular file"; return ReadOutcome.Unreadable; }
+            if (info.Length > MaxFileBytes) { problem = $"the file is {info.Length} bytes, more than a prefs file can be"; return ReadOutcome.Unreadable; }
+            bytes = ReadCapped(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            problem = "";
             return ReadOutcome.Missing;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -325,6 +369,7 @@ public sealed class PrefsStore
             Log.Error($"Could not read preferences file '{path}': {e.Message}");
             return ReadOutcome.Inaccessible;
         }
+        if (bytes == null) { problem = "the file is larger than a prefs file can be"; return ReadOutcome.Unreadable; }
         var data = new ReadOnlyMemory<byte>(bytes);
         // Editors on some systems put a byte-order mark in front.
         if (data.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) data = data.Slice(3);
@@ -333,7 +378,30 @@ public sealed class PrefsStore
             problem = "the file is empty";
             return ReadOutcome.Unreadable;
         }
-        return PrefsJson.TryRead(data, _entries, out problem) ? ReadOutcome.Parsed : ReadOutcome.Unreadable;
+        if (!PrefsJson.TryRead(data, into, out problem, out int skipped)) return ReadOutcome.Unreadable;
+        return skipped > 0 ? ReadOutcome.Partial : ReadOutcome.Parsed;
+    }
+
+    // The size was checked before opening, but a file can grow in between: never read past the limit.
+    private static byte[]? ReadCapped(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[(int)Math.Min(MaxFileBytes + 1, Math.Max(4096, fs.Length + 1))];
+        int used = 0;
+        while (true)
+        {
+            if (used == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes) return null;
+                Array.Resize(ref buffer, (int)Math.Min(MaxFileBytes + 1, buffer.Length * 2L));
+            }
+            int n = fs.Read(buffer, used, buffer.Length - used);
+            if (n == 0) break;
+            used += n;
+        }
+        if (used > MaxFileBytes) return null;
+        Array.Resize(ref buffer, used);
+        return buffer;
     }
 
     /// <summary>Renames an unreadable file out of the way and logs it; null when even that failed.</summary>

@@ -60,6 +60,11 @@ public sealed class AdSettingsDocument
         {
             reason = e.Message;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A document from outside is refused whatever goes wrong in reading it.
+            reason = "the document could not be read (" + e.Message + ")";
+        }
         return reason.Length == 0;
     }
 

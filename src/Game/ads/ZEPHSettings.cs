@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using ZephDrive.Content;
 using ZephDrive.Engine;
 
 namespace ZephDrive.Ads;
@@ -9,7 +10,7 @@ namespace ZephDrive.Ads;
 /// names the ad settings documents, the publisher brand, the ad delay, and one identifier per network.
 /// The ad settings document may override the identifiers and the delay for this run.
 /// </summary>
-public sealed class ZEPHSettings
+public sealed class ZEPHSettings : IContentRecord
 {
     public const string AssetName = "ZEPHSettings";
     public const string AssetExtension = ".json";
@@ -43,6 +44,22 @@ public sealed class ZEPHSettings
     {
         get => _instance ??= ZEPHSettingsReader.Load(SettingsFilePath);
         set => _instance = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public void Validate(ContentCheck check, string at)
+    {
+        string package = ContentCheck.Path(at, nameof(PackageName));
+        if (!IsSafePackageName(PackageName))
+        {
+            check.Problem(package, $"'{PackageName}' is not a plain file name; using '{Application.identifier}'");
+            PackageName = Application.identifier;
+        }
+        if (!(AdShowDelay >= 0f) || !float.IsFinite(AdShowDelay))
+        {
+            check.Problem(ContentCheck.Path(at, nameof(AdShowDelay)), $"must be a number of seconds, 0 or more, found {check.Raw(ContentCheck.Path(at, nameof(AdShowDelay)))}; using 0");
+            AdShowDelay = 0f;
+        }
+        Brand ??= new ApplicationBrand();
     }
 
     public static bool IsSafePackageName(string? name)

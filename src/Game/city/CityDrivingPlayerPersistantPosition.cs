@@ -5,19 +5,15 @@ namespace ZephDrive.City;
 
 /// <summary>
 /// Where the player's vehicle last stood in the city, kept in memory (never saved) across scene loads so a
-/// return to the city puts the vehicle back there. A component of -1 everywhere means unset; the values
-/// start at zero, which counts as set.
+/// return to the city puts the vehicle back there. A component of -1 everywhere means unset. A new run
+/// starts unset, so the first visit begins at the city's start rather than at the world's origin.
 /// </summary>
 public static class CityDrivingPlayerPersistantPosition
 {
-    public static Vector3 PersistantPlayerPosition;
-    public static Quaternion PersistantPlayerRotation;
+    public static Vector3 PersistantPlayerPosition = new(-1f, -1f, -1f);
+    public static Quaternion PersistantPlayerRotation = new(-1f, -1f, -1f, -1f);
 
-    static CityDrivingPlayerPersistantPosition() => GameEngine.RegisterReset(static () =>
-    {
-        PersistantPlayerPosition = default;
-        PersistantPlayerRotation = default;
-    });
+    static CityDrivingPlayerPersistantPosition() => GameEngine.RegisterReset(ResetPositionRotation);
 
     public static Vector3 GetPosition() => PersistantPlayerPosition;
     public static Quaternion GetRotation() => PersistantPlayerRotation;

@@ -1,4 +1,5 @@
 using ZephDrive.Ads;
+using ZephDrive.City;
 using ZephDrive.Engine;
 using ZephDrive.Shell;
 using ZephDrive.Wallet;
@@ -158,7 +159,8 @@ public sealed class GameplayScreensHandler : Behaviour
     public void HomeButtonPressed()
     {
         Time.timeScale = 1f;
-        ZEPHApplication.LoadLevel(SceneNames.MainMenu_Parking);
+        // A challenge started from the city goes home to the city.
+        ZEPHApplication.LoadLevel(CityReturn.IsPendingFor(SceneNames.Gameplay_Parking) ? SceneNames.Gameplay_CityDriving : SceneNames.MainMenu_Parking);
         AdInitializer.ShowBackToMainMenuScreenAdd();
     }
 

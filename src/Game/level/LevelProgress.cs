@@ -45,6 +45,9 @@ public sealed class LevelProgress
 
     public void Select(int level) => Prefs.SetInt(PrefKeys.SelectedLevel, level);
 
+    /// <summary>How many levels have been completed, as the results screens count them.</summary>
+    public int CompletedCount => Prefs.GetInt(PrefKeys.CompletedLevelsCount);
+
     /// <summary>Moves the selection on by one unless it is on the last level; returns the level now selected.</summary>
     public int Next()
     {

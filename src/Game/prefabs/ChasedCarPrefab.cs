@@ -4,7 +4,6 @@ using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Packages.VehiclePhysics;
-using ZephDrive.Scenes;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
@@ -56,13 +55,13 @@ public static class ChasedCarPrefab
         foreach (var glass in car.GetComponentsInChildren<ChaseMirrorBreak>(includeInactive: true)) glass.damageManager = health;
 
         // The health bar: a small world panel over the roof that turns to the camera.
-        var bar = UiFactory.Rect(HealthBarName, car.transform, Vector2.Zero, new Vector2(220f, 34f));
+        var bar = MenuUi.Rect(HealthBarName, car.transform, Vector2.Zero, new Vector2(220f, 34f));
         bar.localPosition = new Vector3(0f, 2.4f, 0f);
         bar.localScale = new Vector3(0.01f, 0.01f, 0.01f);
         var canvas = bar.gameObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         bar.gameObject.AddComponent<CameraFacingBillboard>();
-        var slider = UiFactory.Slider("Health", bar, Vector2.Zero, 200f, 0f, 1f);
+        var slider = MenuUi.Slider("Health", bar, MenuUi.Center, Vector2.Zero, 200f, 0f, 1f);
         slider.interactable = false;
         if (slider.handleRect != null) slider.handleRect.gameObject.SetActive(false);
         var fill = slider.fillRect?.GetComponent<Image>();

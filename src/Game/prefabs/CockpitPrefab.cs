@@ -2,7 +2,6 @@ using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
-using ZephDrive.Scenes;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
@@ -53,15 +52,15 @@ public static class CockpitPrefab
         Dial(b, "RPMDial", new Vector3(0.11f, 0f, -0.012f), RpmNeedleName).AddComponent<RPMNeedle>();
 
         // Gear and indicators: a small panel between the dials.
-        var canvasRect = UiFactory.Rect(CanvasName, b, Vector2.Zero, new Vector2(90f, 150f));
+        var canvasRect = MenuUi.Rect(CanvasName, b, Vector2.Zero, new Vector2(90f, 150f));
         canvasRect.localPosition = new Vector3(0f, 0f, -0.015f);
         canvasRect.localScale = new Vector3(0.001f, 0.001f, 0.001f);
         var canvas = canvasRect.gameObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
-        var gear = UiFactory.Label(GearTextName, canvasRect, "N", 56, new Vector2(0f, 8f), new Vector2(86f, 70f), UiFactory.Accent,
+        var gear = MenuUi.Label(GearTextName, canvasRect, "N", 56, new Vector2(0f, 8f), new Vector2(86f, 70f), MenuUi.Accent,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         gear.gameObject.AddComponent<GearText>();
-        var speed = UiFactory.Label(SpeedTextName, canvasRect, "0", 26, new Vector2(0f, -48f), new Vector2(86f, 34f), UiFactory.LightText);
+        var speed = MenuUi.Label(SpeedTextName, canvasRect, "0", 26, new Vector2(0f, -48f), new Vector2(86f, 34f), MenuUi.LightText);
         speed.gameObject.AddComponent<SpeedText>();
         var stalk = binnacle.AddComponent<IndicatorStalk>();
         stalk.Left = Arrow(canvasRect, "CockpitIndicatorLeft", new Vector2(-24f, 58f), "arrowleft");
@@ -70,7 +69,7 @@ public static class CockpitPrefab
 
     private static IndicatorDisplay Arrow(Transform parent, string name, Vector2 position, string icon)
     {
-        var image = UiFactory.Image(name, parent, position, new Vector2(34f, 28f), Color.white);
+        var image = MenuUi.Image(name, parent, MenuUi.Center, position, new Vector2(34f, 28f), Color.white);
         image.sprite = new Sprite(name, icon);
         image.raycastTarget = false;
         return image.gameObject.AddComponent<IndicatorDisplay>();

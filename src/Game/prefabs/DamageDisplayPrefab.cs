@@ -1,7 +1,6 @@
 using System.Numerics;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
-using ZephDrive.Scenes;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
@@ -16,18 +15,18 @@ public static class DamageDisplayPrefab
 
     public static DamageManager Build(Transform parent, Vector2 position)
     {
-        var panel = UiFactory.Image(DisplayName, parent, position, new Vector2(230, 56), Panel);
+        var panel = MenuUi.Image(DisplayName, parent, MenuUi.Center, position, new Vector2(230, 56), Panel);
         panel.raycastTarget = false;
         panel.gameObject.tag = DamageManager.DamageManagerTag;
-        UiFactory.Label("DamageCaption", panel.transform, "DAMAGE", 16, new Vector2(-72, 12), new Vector2(80, 24), UiFactory.DimText);
-        var text = UiFactory.Label(PercentageName, panel.transform, "0%", 22, new Vector2(-72, -12), new Vector2(80, 28),
-            UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        MenuUi.Label("DamageCaption", panel.transform, "DAMAGE", 16, new Vector2(-72, 12), new Vector2(80, 24), MenuUi.DimText);
+        var text = MenuUi.Label(PercentageName, panel.transform, "0%", 22, new Vector2(-72, -12), new Vector2(80, 28),
+            MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
         var manager = panel.gameObject.AddComponent<DamageManager>();
         manager.healthPercentage = text;
         var chunks = new GameObject[5];
         for (int i = 0; i < chunks.Length; i++)
         {
-            var chunk = UiFactory.Image("Chunk" + (i + 1), panel.transform, new Vector2(-10 + i * 26, 0), new Vector2(22, 34), ChunkHealthy);
+            var chunk = MenuUi.Image("Chunk" + (i + 1), panel.transform, MenuUi.Center, new Vector2(-10 + i * 26, 0), new Vector2(22, 34), ChunkHealthy);
             chunk.raycastTarget = false;
             chunks[i] = chunk.gameObject;
         }

@@ -4,7 +4,6 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
@@ -43,10 +42,10 @@ public sealed class LevelPlayUI
     public const string HomeButtonName = "HomeButton";
     public const string ResumeButtonName = "ResumeButton";
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color HudPanel = new(0.08f, 0.1f, 0.14f, 0.8f);
-    private static readonly Color Warning = new(1f, 0.32f, 0.25f);
-    private static readonly Color Success = new(0.35f, 0.85f, 0.4f);
+    private static readonly Color Backdrop = MenuUi.Dim;
+    private static readonly Color HudPanel = MenuUi.HudPanel;
+    private static readonly Color Warning = MenuUi.WarningText;
+    private static readonly Color Success = MenuUi.GoodText;
     private static readonly Color StarSlot = new(1f, 1f, 1f, 0.15f);
 
     public Canvas canvas = null!;
@@ -86,7 +85,7 @@ public sealed class LevelPlayUI
     {
         var ui = new LevelPlayUI();
         // Above the vehicle's instruments (10), so the results and pause screens are never covered by them.
-        ui.canvas = UiFactory.Canvas(CanvasName, 20);
+        ui.canvas = MenuUi.Canvas(CanvasName, 20);
         var root = ui.canvas.transform;
         ui.BuildHud(root, controller, screens);
         ui.BuildTryAgain(root);
@@ -100,34 +99,34 @@ public sealed class LevelPlayUI
 
     private void BuildHud(Transform root, GameController controller, GameplayScreensHandler screens)
     {
-        var hud = UiFactory.Fill(GameplayUIName, root);
+        var hud = MenuUi.Stretch(GameplayUIName, root);
         var group = hud.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = true;
         hud.gameObject.AddComponent<PLX_UIFade>();
         GameplayUI = hud.gameObject;
 
         // Coins, top left.
-        var coins = UiFactory.Image("Coins", hud, new Vector2(-520, 318), new Vector2(220, 56), HudPanel);
+        var coins = MenuUi.Block("Coins", hud, new Vector2(-520, 318), new Vector2(220, 56), HudPanel);
         coins.raycastTarget = false;
-        var coinIcon = UiFactory.Image("CoinIcon", coins.transform, new Vector2(-80, 0), new Vector2(36, 36), UiFactory.Accent);
+        var coinIcon = MenuUi.Block("CoinIcon", coins.transform, new Vector2(-80, 0), new Vector2(36, 36), MenuUi.Accent);
         coinIcon.sprite = new Sprite("coin");
         coinIcon.raycastTarget = false;
-        TotalScoreText = UiFactory.Label(TotalScoreTextName, coins.transform, "0", 28, new Vector2(20, 0), new Vector2(150, 50),
-            UiFactory.LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
+        TotalScoreText = MenuUi.Label(TotalScoreTextName, coins.transform, "0", 28, new Vector2(20, 0), new Vector2(150, 50),
+            MenuUi.LightText, TextAnchor.MiddleLeft, FontStyle.Bold);
 
         // Clock, top centre: the time left, a fill bar and the hurry marker under it.
-        var clock = UiFactory.Image(TimerName, hud, new Vector2(0, 318), new Vector2(220, 64), HudPanel);
+        var clock = MenuUi.Block(TimerName, hud, new Vector2(0, 318), new Vector2(220, 64), HudPanel);
         clock.raycastTarget = false;
         TimerObject = clock.gameObject;
-        var timerText = UiFactory.Label(TimerTextName, clock.transform, "00:00", 36, new Vector2(0, 6), new Vector2(210, 48),
-            UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var barBack = UiFactory.Image("FillerBack", clock.transform, new Vector2(0, -24), new Vector2(200, 8), UiFactory.PanelColor);
+        var timerText = MenuUi.Label(TimerTextName, clock.transform, "00:00", 36, new Vector2(0, 6), new Vector2(210, 48),
+            MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var barBack = MenuUi.Block("FillerBack", clock.transform, new Vector2(0, -24), new Vector2(200, 8), MenuUi.PlayPanel);
         barBack.raycastTarget = false;
-        var filler = UiFactory.Image(FillerName, barBack.transform, Vector2.Zero, new Vector2(200, 8), UiFactory.Accent);
+        var filler = MenuUi.Block(FillerName, barBack.transform, Vector2.Zero, new Vector2(200, 8), MenuUi.Accent);
         filler.raycastTarget = false;
         filler.type = Image.Type.Filled;
         filler.fillMethod = Image.FillMethod.Horizontal;
-        var hurry = UiFactory.Label(HurryTextName, hud, "HURRY UP!", 30, new Vector2(0, 262), new Vector2(400, 44), Warning,
+        var hurry = MenuUi.Label(HurryTextName, hud, "HURRY UP!", 30, new Vector2(0, 262), new Vector2(400, 44), Warning,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         Timer = clock.gameObject.AddComponent<Timer>();
         Timer.TimerText = timerText;
@@ -136,42 +135,42 @@ public sealed class LevelPlayUI
         Timer.TimeObject = clock.gameObject;
 
         // Collisions, top right: "hits/allowed".
-        var hits = UiFactory.Image(CollisionsDisplayName, hud, new Vector2(430, 318), new Vector2(200, 56), HudPanel);
+        var hits = MenuUi.Block(CollisionsDisplayName, hud, new Vector2(430, 318), new Vector2(200, 56), HudPanel);
         hits.raycastTarget = false;
-        UiFactory.Label("CollisionsCaption", hits.transform, "HITS", 20, new Vector2(-55, 0), new Vector2(80, 40), UiFactory.DimText);
-        var hitsText = UiFactory.Label(CollisionsTextName, hits.transform, "0/0", 28, new Vector2(35, 0), new Vector2(110, 50),
-            UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        MenuUi.Label("CollisionsCaption", hits.transform, "HITS", 20, new Vector2(-55, 0), new Vector2(80, 40), MenuUi.DimText);
+        var hitsText = MenuUi.Label(CollisionsTextName, hits.transform, "0/0", 28, new Vector2(35, 0), new Vector2(110, 50),
+            MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
         Collisions = hits.gameObject.AddComponent<CollisionsHandler>();
         Collisions.Display = hitsText;
         Collisions.Controller = controller;
         Damage = DamageDisplayPrefab.Build(hud, new Vector2(415, 254));
 
         // Pause and reset, right edge.
-        PauseButton = UiFactory.Button(PauseButtonName, hud, "II", new Vector2(600, 318), new Vector2(64, 56), screens.PauseButtonPressed);
-        ResetButton = UiFactory.Button(ResetButtonName, hud, "Reset", new Vector2(580, 240), new Vector2(104, 52), controller.ResetVehicle);
+        PauseButton = MenuUi.Button(PauseButtonName, hud, "II", MenuUi.Center, new Vector2(600, 318), new Vector2(64, 56), MenuUi.Style.Normal, screens.PauseButtonPressed);
+        ResetButton = MenuUi.Button(ResetButtonName, hud, "Reset", MenuUi.Center, new Vector2(580, 240), new Vector2(104, 52), MenuUi.Style.Normal, controller.ResetVehicle);
 
         // The short objective, along the bottom.
-        ObjectiveText_Short = UiFactory.Label(ObjectiveShortName, hud, "", 24, new Vector2(0, -318), new Vector2(1000, 48),
-            UiFactory.LightText);
+        ObjectiveText_Short = MenuUi.Label(ObjectiveShortName, hud, "", 24, new Vector2(0, -318), new Vector2(1000, 48),
+            MenuUi.LightText);
     }
 
     private void BuildTryAgain(Transform root)
     {
-        var panel = UiFactory.Image(TryAgainTextName, root, new Vector2(0, 140), new Vector2(700, 70), HudPanel);
+        var panel = MenuUi.Block(TryAgainTextName, root, new Vector2(0, 140), new Vector2(700, 70), HudPanel);
         panel.raycastTarget = false;
-        UiFactory.Label("Text", panel.transform, "Try again!", 32, Vector2.Zero, new Vector2(680, 64), Warning,
+        MenuUi.Label("Text", panel.transform, "Try again!", 32, Vector2.Zero, new Vector2(680, 64), Warning,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         TryAgainText = panel.gameObject;
     }
 
     private void BuildToast(Transform root)
     {
-        var toast = UiFactory.Image(NotificationName, root, new Vector2(0, 200), new Vector2(760, 60), HudPanel);
+        var toast = MenuUi.Block(NotificationName, root, new Vector2(0, 200), new Vector2(760, 60), HudPanel);
         toast.raycastTarget = false;
         var group = toast.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        var text = UiFactory.Label("NotificationText", toast.transform, "", 26, Vector2.Zero, new Vector2(740, 56), UiFactory.LightText);
+        var text = MenuUi.Label("NotificationText", toast.transform, "", 26, Vector2.Zero, new Vector2(740, 56), MenuUi.LightText);
         var anim = toast.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = ToastController();
         Notification = toast.gameObject.AddComponent<NotificationCentre>();
@@ -201,27 +200,27 @@ public sealed class LevelPlayUI
 
     private void BuildObjective(Transform root, GameController controller)
     {
-        var screen = UiFactory.FullImage(ObjectiveScreenName, root, Backdrop);
+        var screen = MenuUi.Fill(ObjectiveScreenName, root, Backdrop, raycast: true);
         ObjectiveScreen = screen.gameObject;
-        var panel = UiFactory.Image("ObjectivePanel", screen.transform, Vector2.Zero, new Vector2(900, 460), UiFactory.PanelColor);
-        ObjectiveHeading = UiFactory.Label("ObjectiveHeading", panel.transform, "", 40, new Vector2(0, 180), new Vector2(860, 60),
-            UiFactory.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
-        ObjectiveImage = UiFactory.Image("ObjectiveImage", panel.transform, new Vector2(-300, 20), new Vector2(220, 220), UiFactory.LightText);
+        var panel = MenuUi.Block("ObjectivePanel", screen.transform, Vector2.Zero, new Vector2(900, 460), MenuUi.PlayPanel);
+        ObjectiveHeading = MenuUi.Label("ObjectiveHeading", panel.transform, "", 40, new Vector2(0, 180), new Vector2(860, 60),
+            MenuUi.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ObjectiveImage = MenuUi.Block("ObjectiveImage", panel.transform, new Vector2(-300, 20), new Vector2(220, 220), MenuUi.LightText);
         ObjectiveImage.raycastTarget = false;
-        ObjectiveText = UiFactory.Label("ObjectiveText", panel.transform, "", 26, new Vector2(120, 20), new Vector2(580, 240),
-            UiFactory.LightText, TextAnchor.UpperLeft);
+        ObjectiveText = MenuUi.Label("ObjectiveText", panel.transform, "", 26, new Vector2(120, 20), new Vector2(580, 240),
+            MenuUi.LightText, TextAnchor.UpperLeft);
         ObjectiveTyping = ObjectiveText.gameObject.AddComponent<TextAppearence>();
         ObjectiveTyping.delay = 0.03f;
-        ObjectiveOk = UiFactory.Button(ObjectiveOkName, panel.transform, "OK", new Vector2(0, -180), new Vector2(220, 64),
+        ObjectiveOk = MenuUi.Button(ObjectiveOkName, panel.transform, "OK", MenuUi.Center, new Vector2(0, -180), new Vector2(220, 64), MenuUi.Style.Normal,
             controller.ObjectiveButon_Ok_Pressed);
-        ObjectiveGo = UiFactory.Button(ObjectiveGoName, panel.transform, "GO", new Vector2(0, -180), new Vector2(220, 64),
+        ObjectiveGo = MenuUi.Button(ObjectiveGoName, panel.transform, "GO", MenuUi.Center, new Vector2(0, -180), new Vector2(220, 64), MenuUi.Style.Normal,
             controller.StartCountDown);
     }
 
     private void BuildCountDown(Transform root)
     {
-        var holder = UiFactory.Rect(CountDownName, root, new Vector2(0, 40), new Vector2(400, 240));
-        var label = UiFactory.Label("CountDownText", holder, "", 160, Vector2.Zero, new Vector2(400, 240), UiFactory.Accent,
+        var holder = MenuUi.Rect(CountDownName, root, new Vector2(0, 40), new Vector2(400, 240));
+        var label = MenuUi.Label("CountDownText", holder, "", 160, Vector2.Zero, new Vector2(400, 240), MenuUi.Accent,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         var display = holder.gameObject.AddComponent<CountDownDisplay>();
         display.Label = label;
@@ -236,20 +235,20 @@ public sealed class LevelPlayUI
         for (int i = 0; i < stars.Length; i++)
         {
             // A dim slot behind each star shows how many a perfect result gives.
-            var slot = UiFactory.Image("StarSlot" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), StarSlot);
+            var slot = MenuUi.Block("StarSlot" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), StarSlot);
             slot.sprite = new Sprite("star");
             slot.raycastTarget = false;
-            var star = UiFactory.Image("Star" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), UiFactory.Accent);
+            var star = MenuUi.Block("Star" + PrefKeys.Num(i + 1), panel, new Vector2((i - 1) * 110, 90), new Vector2(90, 90), MenuUi.Accent);
             star.sprite = new Sprite("star");
             star.raycastTarget = false;
             stars[i] = star.gameObject;
         }
-        UiFactory.Label("RewardCaption", panel, "Reward", 24, new Vector2(-120, 10), new Vector2(200, 40), UiFactory.DimText);
-        var reward = UiFactory.Label("Reward", panel, "0", 30, new Vector2(-120, -30), new Vector2(200, 44), UiFactory.LightText);
-        var multiplier = UiFactory.Label("Multiplier", panel, "0X", 30, new Vector2(0, -30), new Vector2(100, 44), UiFactory.Accent,
+        MenuUi.Label("RewardCaption", panel, "Reward", 24, new Vector2(-120, 10), new Vector2(200, 40), MenuUi.DimText);
+        var reward = MenuUi.Label("Reward", panel, "0", 30, new Vector2(-120, -30), new Vector2(200, 44), MenuUi.LightText);
+        var multiplier = MenuUi.Label("Multiplier", panel, "0X", 30, new Vector2(0, -30), new Vector2(100, 44), MenuUi.Accent,
             TextAnchor.MiddleCenter, FontStyle.Bold);
-        UiFactory.Label("TotalRewardCaption", panel, "Total", 24, new Vector2(120, 10), new Vector2(200, 40), UiFactory.DimText);
-        var total = UiFactory.Label("TotalReward", panel, "0", 30, new Vector2(120, -30), new Vector2(200, 44), UiFactory.LightText);
+        MenuUi.Label("TotalRewardCaption", panel, "Total", 24, new Vector2(120, 10), new Vector2(200, 40), MenuUi.DimText);
+        var total = MenuUi.Label("TotalReward", panel, "0", 30, new Vector2(120, -30), new Vector2(200, 44), MenuUi.LightText);
         CompleteContents = complete.AddComponent<GameCompleteScreenHandler>();
         CompleteContents.Stars = stars;
         CompleteContents.Reward = reward;
@@ -265,18 +264,18 @@ public sealed class LevelPlayUI
         TimeUpScreen = Screen(root, TimeUpScreenName, "TIME UP", Warning, out panel);
         ButtonRow(panel, screens, next: false);
 
-        PauseScreen = Screen(root, GameplayScreensHandler.PauseScreenName, "PAUSED", UiFactory.LightText, out panel);
-        UiFactory.Button(ResumeButtonName, panel, "Resume", new Vector2(-240, -150), new Vector2(200, 64), screens.ResumeButtonPressed);
-        UiFactory.Button(RestartButtonName, panel, "Restart", new Vector2(0, -150), new Vector2(200, 64), screens.RestartButtonPressed);
-        UiFactory.Button(HomeButtonName, panel, "Home", new Vector2(240, -150), new Vector2(200, 64), screens.HomeButtonPressed);
+        PauseScreen = Screen(root, GameplayScreensHandler.PauseScreenName, "PAUSED", MenuUi.LightText, out panel);
+        MenuUi.Button(ResumeButtonName, panel, "Resume", MenuUi.Center, new Vector2(-240, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.ResumeButtonPressed);
+        MenuUi.Button(RestartButtonName, panel, "Restart", MenuUi.Center, new Vector2(0, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.RestartButtonPressed);
+        MenuUi.Button(HomeButtonName, panel, "Home", MenuUi.Center, new Vector2(240, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.HomeButtonPressed);
     }
 
     /// <summary>A full-screen backdrop (it takes the clicks meant for what lies under it) with a titled panel.</summary>
     private static GameObject Screen(Transform root, string name, string title, Color titleColor, out Transform panel)
     {
-        var screen = UiFactory.FullImage(name, root, Backdrop);
-        var p = UiFactory.Image("Panel", screen.transform, Vector2.Zero, new Vector2(760, 440), UiFactory.PanelColor);
-        UiFactory.Label("Title", p.transform, title, 48, new Vector2(0, 170), new Vector2(720, 70), titleColor,
+        var screen = MenuUi.Fill(name, root, Backdrop, raycast: true);
+        var p = MenuUi.Block("Panel", screen.transform, Vector2.Zero, new Vector2(760, 440), MenuUi.PlayPanel);
+        MenuUi.Label("Title", p.transform, title, 48, new Vector2(0, 170), new Vector2(720, 70), titleColor,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         panel = p.transform;
         return screen.gameObject;
@@ -285,10 +284,10 @@ public sealed class LevelPlayUI
     private static void ButtonRow(Transform panel, GameplayScreensHandler screens, bool next)
     {
         if (next)
-            UiFactory.Button(NextButtonName, panel, "Next", new Vector2(240, -150), new Vector2(200, 64), screens.NextLevelButtonPressed);
-        UiFactory.Button(RestartButtonName, panel, "Restart", new Vector2(next ? 0 : 120, -150), new Vector2(200, 64),
+            MenuUi.Button(NextButtonName, panel, "Next", MenuUi.Center, new Vector2(240, -150), new Vector2(200, 64), MenuUi.Style.Normal, screens.NextLevelButtonPressed);
+        MenuUi.Button(RestartButtonName, panel, "Restart", MenuUi.Center, new Vector2(next ? 0 : 120, -150), new Vector2(200, 64), MenuUi.Style.Normal,
             screens.RestartButtonPressed);
-        UiFactory.Button(HomeButtonName, panel, "Home", new Vector2(next ? -240 : -120, -150), new Vector2(200, 64),
+        MenuUi.Button(HomeButtonName, panel, "Home", MenuUi.Center, new Vector2(next ? -240 : -120, -150), new Vector2(200, 64), MenuUi.Style.Normal,
             screens.HomeButtonPressed);
     }
 

@@ -13,7 +13,16 @@ namespace ZephDrive.Prefabs;
 public static class MenuTheme
 {
     /// <summary>Themes every menu widget under <paramref name="root"/>, hidden ones too; returns how many were themed.</summary>
-    public static int ApplyTo(Transform root)
+    public static int ApplyTo(Transform root) => Apply(root, buttonsOnly: false);
+
+    /// <summary>
+    /// Themes only the faces of the kit's buttons under <paramref name="root"/> and their captions. For
+    /// screens over play, whose other images (coins, stars, time bars) carry meaning in their colour and
+    /// are recoloured as play goes.
+    /// </summary>
+    public static int ApplyToButtons(Transform root) => Apply(root, buttonsOnly: true);
+
+    private static int Apply(Transform root, bool buttonsOnly)
     {
         int themed = 0;
         var images = new List<Image>();
@@ -21,6 +30,7 @@ public static class MenuTheme
         foreach (var image in images)
         {
             if (!TryKind(image.color, out var kind) || image.GetComponent<UI_ColorApply>() != null || IsExempt(image)) continue;
+            if (buttonsOnly && !IsButtonFace(image)) continue;
             image.gameObject.AddComponent<UI_ColorApply>().Type = kind;
             themed++;
         }
@@ -31,12 +41,19 @@ public static class MenuTheme
             if (label.GetComponent<UI_ColorApply>() != null || IsExempt(label)) continue;
             var face = label.transform.parent?.GetComponent<Image>();
             if (face == null || !TryKind(face.color, out var kind)) continue;
+            if (buttonsOnly && !IsButtonFace(face)) continue;
             var expected = kind == ContentType.Main ? MenuUi.LightText : MenuUi.DarkText;
             if (label.color != expected) continue;
             label.gameObject.AddComponent<UI_ColorApply>().Type = kind;
             themed++;
         }
         return themed;
+    }
+
+    private static bool IsButtonFace(Image image)
+    {
+        var button = image.GetComponentInParent<Button>();
+        return button != null && ReferenceEquals(button.targetGraphic, image);
     }
 
     private static bool IsExempt(Component c) => c.GetComponentInParent<ThemeExempt>() != null;

@@ -7,25 +7,33 @@ using ZephDrive.Shell;
 namespace ZephDrive.Prefabs;
 
 /// <summary>
-/// The look of the menus and their dialogues: colours, and small builders for panels, labels and
-/// buttons. A widget is placed by an anchor on its parent (0..1 each way, also its pivot) and an
-/// offset from that anchor in canvas units (1280 x 720 reference), so (0, 1) with (40, -40) puts a
-/// widget's top-left corner 40 units in from the parent's top-left corner.
+/// The game's one UI kit: the menus, the in-play screens and every dialogue are built with it, in the
+/// interface's one palette (<see cref="UiPalette"/>, handed on here under the kit's names). A widget is
+/// placed by an anchor on its parent (0..1 each way, also its pivot) and an offset from that anchor in
+/// canvas units (1280 x 720 reference), so (0, 1) with (40, -40) puts a widget's top-left corner 40
+/// units in from the parent's top-left corner; the forms without an anchor place it by its centre,
+/// offset from the parent's centre, as in-play screens are laid out.
 /// </summary>
 public static class MenuUi
 {
-    public static readonly Color Navy = new(0.05f, 0.07f, 0.11f, 0.82f);
-    public static readonly Color Panel = new(0.11f, 0.14f, 0.2f, 0.97f);
-    public static readonly Color PanelEdge = new(0.26f, 0.32f, 0.44f, 1f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    public static readonly Color Blue = new(0.22f, 0.47f, 0.86f);
-    public static readonly Color Slate = new(0.2f, 0.25f, 0.34f);
-    public static readonly Color Accent = new(1f, 0.78f, 0.2f);
-    public static readonly Color Red = new(0.78f, 0.27f, 0.25f);
-    public static readonly Color Green = new(0.2f, 0.66f, 0.42f);
-    public static readonly Color LightText = new(0.95f, 0.96f, 0.98f);
-    public static readonly Color DimText = new(0.7f, 0.74f, 0.82f);
-    public static readonly Color DarkText = new(0.1f, 0.1f, 0.13f);
+    public static readonly Color Navy = UiPalette.Navy;
+    public static readonly Color Panel = UiPalette.Panel;
+    public static readonly Color PanelEdge = UiPalette.PanelEdge;
+    public static readonly Color PlayPanel = UiPalette.PlayPanel;
+    public static readonly Color HudPanel = UiPalette.HudPanel;
+    public static readonly Color Tile = UiPalette.Tile;
+    public static readonly Color ScreenBackground = UiPalette.ScreenBackground;
+    public static readonly Color Dim = UiPalette.Dim;
+    public static readonly Color Blue = UiPalette.Primary;
+    public static readonly Color Slate = UiPalette.Quiet;
+    public static readonly Color Accent = UiPalette.Accent;
+    public static readonly Color Red = UiPalette.Danger;
+    public static readonly Color Green = UiPalette.Success;
+    public static readonly Color LightText = UiPalette.LightText;
+    public static readonly Color DimText = UiPalette.DimText;
+    public static readonly Color DarkText = UiPalette.DarkText;
+    public static readonly Color GoodText = UiPalette.GoodText;
+    public static readonly Color WarningText = UiPalette.WarningText;
 
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
@@ -50,7 +58,7 @@ public static class MenuUi
         Danger,
     }
 
-    public static Canvas Canvas(string name, int sortingOrder)
+    public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
@@ -66,6 +74,32 @@ public static class MenuUi
         rt.anchoredPosition = offset;
         rt.sizeDelta = size;
         return rt;
+    }
+
+    /// <summary>An object centred at <paramref name="position"/> from its parent's centre.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size) =>
+        Rect(name, parent, Center, position, size);
+
+    /// <summary>A centred image that takes the pointer (an in-play screen's panels stop clicks reaching the world).</summary>
+    public static Image Block(string name, Transform parent, Vector2 position, Vector2 size, Color color) =>
+        Image(name, parent, Center, position, size, color, raycast: true);
+
+    /// <summary>A centred label, its text centred unless told otherwise.</summary>
+    public static Text Label(string name, Transform parent, string text, int fontSize, Vector2 position, Vector2 size,
+        Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        Label(name, parent, text, fontSize, Center, position, size, color, alignment, style);
+
+    /// <summary>
+    /// A full screen without a 3D scene behind: the plain backdrop, a title and a faint line of help at
+    /// the bottom (splash, loading and screens still to come).
+    /// </summary>
+    public static Canvas Screen(string canvasName, string title, string help)
+    {
+        var canvas = Canvas(canvasName);
+        Fill("Background", canvas.transform, ScreenBackground);
+        Label("Title", canvas.transform, title, 56, new Vector2(0, 250), new Vector2(1100, 90), LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Label("Help", canvas.transform, help, 20, new Vector2(0, -320), new Vector2(1200, 40), DimText);
+        return canvas;
     }
 
     /// <summary>Covers the parent, less <paramref name="inset"/> on every side.</summary>

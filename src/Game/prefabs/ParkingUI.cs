@@ -3,7 +3,6 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Parking;
-using ZephDrive.Scenes;
 
 namespace ZephDrive.Prefabs;
 
@@ -18,8 +17,8 @@ public sealed class ParkingUI
     public const string CanvasName = "ParkingCanvas";
     public const int SortingOrder = 9;
 
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.82f);
-    private static readonly Color Good = new(0.35f, 0.85f, 0.4f);
+    private static readonly Color Panel = MenuUi.HudPanel;
+    private static readonly Color Good = MenuUi.GoodText;
 
     public Canvas canvas = null!;
     public Text InfoLabel = null!;
@@ -34,41 +33,41 @@ public sealed class ParkingUI
     public static ParkingUI Build()
     {
         var ui = new ParkingUI();
-        ui.canvas = UiFactory.Canvas(CanvasName, SortingOrder);
+        ui.canvas = MenuUi.Canvas(CanvasName, SortingOrder);
         var root = ui.canvas.transform;
 
-        ui.InfoLabel = UiFactory.Label(ParkingHandler.InfoLabelName, root, "", 24, new Vector2(0, -262), new Vector2(960, 40),
-            UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ui.InfoLabel = MenuUi.Label(ParkingHandler.InfoLabelName, root, "", 24, new Vector2(0, -262), new Vector2(960, 40),
+            MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var direction = UiFactory.Image(ParkingHandler.ParkingDirectionUIName, root, new Vector2(530, 40), new Vector2(200, 210), Panel);
+        var direction = MenuUi.Block(ParkingHandler.ParkingDirectionUIName, root, new Vector2(530, 40), new Vector2(200, 210), Panel);
         direction.raycastTarget = false;
         ui.ParkingDirectionUI = direction.gameObject;
-        var arrow = UiFactory.Image(ParkingHandler.ParkingDirectionSymbolName, direction.transform, new Vector2(-10, 22), new Vector2(110, 110),
-            UiFactory.Accent);
+        var arrow = MenuUi.Block(ParkingHandler.ParkingDirectionSymbolName, direction.transform, new Vector2(-10, 22), new Vector2(110, 110),
+            MenuUi.Accent);
         arrow.raycastTarget = false;
         arrow.sprite = LevelObjects.DirectionalArrow;
         ui.ParkingDirectionSymbol = arrow.rectTransform;
         ui.ParkingDirectionSymbolImage = arrow;
-        var hint = UiFactory.Image("TurnHint", arrow.transform, new Vector2(70, 0), new Vector2(44, 44), UiFactory.LightText);
+        var hint = MenuUi.Block("TurnHint", arrow.transform, new Vector2(70, 0), new Vector2(44, 44), MenuUi.LightText);
         hint.raycastTarget = false;
         hint.gameObject.SetActive(false);
         var view = arrow.gameObject.AddComponent<ParkingArrowView>();
         view.Arrow = arrow;
         view.TurnHint = hint;
         view.TurnedPicture = LevelObjects.DirectionalArrow;
-        ui.ParkingDirectionText = UiFactory.Label(ParkingHandler.ParkingDirectionTextName, direction.transform, "", 24, new Vector2(0, -70),
-            new Vector2(190, 40), UiFactory.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ui.ParkingDirectionText = MenuUi.Label(ParkingHandler.ParkingDirectionTextName, direction.transform, "", 24, new Vector2(0, -70),
+            new Vector2(190, 40), MenuUi.LightText, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         // Beside the arrow, clear of the vehicle in the middle of the view and of the dashboard below.
-        var done = UiFactory.Image(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -130), new Vector2(320, 136), Panel);
+        var done = MenuUi.Block(ParkingHandler.ParkingDoneUIName, root, new Vector2(470, -130), new Vector2(320, 136), Panel);
         ui.ParkingDoneUI = done.gameObject;
-        ui.RemarksLabel = UiFactory.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 36), new Vector2(300, 40),
+        ui.RemarksLabel = MenuUi.Label(ParkingHandler.RemarksLabelName, done.transform, "", 26, new Vector2(0, 36), new Vector2(300, 40),
             Good, TextAnchor.MiddleCenter, FontStyle.Bold);
         ui.RemarksLabel.resizeTextForBestFit = true;
         ui.RemarksLabel.resizeTextMinSize = 14;
         ui.RemarksLabel.resizeTextMaxSize = 26;
-        ui.ParkingDoneButton = UiFactory.Button(ParkingHandler.ParkingDoneButtonName, done.transform, "DONE  (Enter)", new Vector2(0, -26),
-            new Vector2(260, 56), PressDone);
+        ui.ParkingDoneButton = MenuUi.Button(ParkingHandler.ParkingDoneButtonName, done.transform, "DONE  (Enter)", MenuUi.Center, new Vector2(0, -26),
+            new Vector2(260, 56), MenuUi.Style.Normal, PressDone);
         var key = done.gameObject.AddComponent<PressButtonOnKey>();
         key.Target = ui.ParkingDoneButton;
         key.Key = KeyCode.Return;

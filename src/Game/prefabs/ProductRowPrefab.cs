@@ -15,7 +15,7 @@ public static class ProductRowPrefab
     public const string DiamondButtonName = "BuyWithDiamondsButton";
     public static readonly Vector2 Size = new(380f, 206f);
 
-    private static readonly Color Tile = new(0.16f, 0.2f, 0.28f, 1f);
+    private static readonly Color Tile = MenuUi.Tile;
 
     public static readonly Prefab Template = new("ProductRow", Build);
 

@@ -4,6 +4,7 @@ using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Packages.AdNetworks;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
@@ -25,11 +26,11 @@ public static class AdsTestScene
         var canvas = AdWidgets.Overlay("AdsTestCanvas", 0);
         canvas.gameObject.AddComponent<BackHandler>().BackSceneName = SceneNames.MainMenu;
         var root = canvas.transform;
-        AdWidgets.Image(AdWidgets.Fill("Background", root), new Color(0.1f, 0.11f, 0.14f, 1f), raycastTarget: false);
+        AdWidgets.Image(AdWidgets.Fill("Background", root), MenuUi.ScreenBackground, raycastTarget: false);
         var top = new Vector2(0.5f, 1f);
         AdWidgets.Label(AdWidgets.Rect("Title", root, top, top, top, new Vector2(0f, -20f), new Vector2(1200f, 50f)), "Advertising test", 36, Color.white);
         var status = canvas.gameObject.AddComponent<AdsTestStatus>();
-        status.label = AdWidgets.Label(AdWidgets.Rect("Status", root, top, top, top, new Vector2(0f, -72f), new Vector2(1200f, 30f)), "", 20, AdWidgets.Muted);
+        status.label = AdWidgets.Label(AdWidgets.Rect("Status", root, top, top, top, new Vector2(0f, -72f), new Vector2(1200f, 30f)), "", 20, MenuUi.DimText);
 
         int i = 0;
         void Add(string name, string caption, Action action) => Cell(root, i++, name, caption, action);

@@ -40,7 +40,9 @@ public static class GamePlayParkingScene
         controller.Remarks = catalog.remarks;
         controller.TryAgainTexts = TryAgain;
         var screens = new GameObject("GameplayScreens").AddComponent<GameplayScreensHandler>();
-        LevelPlayUI.Build(controller, screens);
+        var playUi = LevelPlayUI.Build(controller, screens);
+        // The player's theme reaches the buttons over play too; icons, stars and bars keep their meaning.
+        MenuTheme.ApplyToButtons(playUi.canvas.transform);
         screens.RandomCardScreen = CardGiftScreen.Build(screens.gameObject);
         screens.CardGift = screens.RandomCardScreen.GetComponent<RandomCardGiftGenerator>();
         var gifts = screens.gameObject.AddComponent<LevelCardGift>();
@@ -48,6 +50,7 @@ public static class GamePlayParkingScene
         gifts.GiftLevels = new bool[catalog.levels.Count];
         for (int i = 0; i < catalog.levels.Count; i++) gifts.GiftLevels[i] = catalog.levels[i].cardGift;
         var parkingUi = ParkingUI.Build();
+        MenuTheme.ApplyToButtons(parkingUi.canvas.transform);
 
         var levels = new LevelInfo[catalog.levels.Count];
         var endOfLevel = new List<GameObject?> { parkingUi.ParkingDirectionUI, parkingUi.ParkingDoneUI, parkingUi.InfoLabel.gameObject };

@@ -30,7 +30,7 @@ public static class LevelSelectionScene
     private static readonly Vector2 CellSize = new(196f, 150f);
     private const float CellStepX = 218f, CellStepY = 166f;
 
-    private static readonly Color CellFace = new(0.16f, 0.2f, 0.28f, 0.96f);
+    private static readonly Color CellFace = MenuUi.Tile;
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
 
     /// <summary>A locked cell stays solid, only darker, so the backdrop does not show through it.</summary>

@@ -1,3 +1,4 @@
+using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;

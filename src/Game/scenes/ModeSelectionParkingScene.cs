@@ -13,7 +13,7 @@ public static class ModeSelectionParkingScene
 {
     private static readonly (string name, string title, string blurb, string scene, Color stripe, string icon)[] Modes =
     {
-        ("CareerCard", "CAREER", "Timed missions. Park right to earn stars and coins.", SceneNames.LevelSelection, new Color(1f, 0.78f, 0.2f), "star"),
+        ("CareerCard", "CAREER", "Timed missions. Park right to earn stars and coins.", SceneNames.LevelSelection, MenuUi.Accent, "star"),
         ("FreeParkingCard", "FREE PARKING", "Straight into the parking lot.", SceneNames.GamePlay_Parking, new Color(0.2f, 0.66f, 0.42f), "car"),
         ("CityCard", "CITY", "Roam the streets and take on tasks.", SceneNames.Gameplay_CityDriving, new Color(0.22f, 0.6f, 0.95f), "marker"),
         ("RaceCard", "RACE", "Beat the rivals to the line.", SceneNames.RaceSelection, new Color(0.9f, 0.3f, 0.25f), "flag"),

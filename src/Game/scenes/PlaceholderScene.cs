@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
@@ -37,10 +38,10 @@ public static class PlaceholderScene
 
     private static void Common(string sceneName, string help, Action? back = null)
     {
-        var canvas = UiFactory.Screen("PlaceholderCanvas", sceneName, help);
-        UiFactory.Label("ComingSoon", canvas.transform, "This screen is on its way.", 28, new Vector2(0, 120), new Vector2(900, 50),
-            UiFactory.DimText);
-        UiFactory.Button("BackButton", canvas.transform, back == null ? "Main menu" : "Back", new Vector2(0, -60), new Vector2(320, 72),
+        var canvas = MenuUi.Screen("PlaceholderCanvas", sceneName, help);
+        MenuUi.Label("ComingSoon", canvas.transform, "This screen is on its way.", 28, new Vector2(0, 120), new Vector2(900, 50),
+            MenuUi.DimText);
+        MenuUi.Button("BackButton", canvas.transform, back == null ? "Main menu" : "Back", MenuUi.Center, new Vector2(0, -60), new Vector2(320, 72), MenuUi.Style.Normal,
             back ?? (static () => ZEPHApplication.LoadLevel(SceneNames.MainMenu)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ZephDrive.Ads;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Scenes;
@@ -13,14 +14,14 @@ public static class SplashScene
 
     public static void Build()
     {
-        var canvas = UiFactory.Canvas("SplashCanvas");
-        UiFactory.FullImage("Background", canvas.transform, UiFactory.Background).raycastTarget = false;
-        var title = UiFactory.Rect("SplashTitle", canvas.transform, new Vector2(0, 20), new Vector2(1000, 220));
+        var canvas = MenuUi.Canvas("SplashCanvas");
+        MenuUi.Fill("Background", canvas.transform, MenuUi.ScreenBackground, raycast: true).raycastTarget = false;
+        var title = MenuUi.Rect("SplashTitle", canvas.transform, new Vector2(0, 20), new Vector2(1000, 220));
         var group = title.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        UiFactory.Label("Title", title, "ZephDrive", 96, new Vector2(0, 30), new Vector2(1000, 130), UiFactory.LightText,
+        MenuUi.Label("Title", title, "ZephDrive", 96, new Vector2(0, 30), new Vector2(1000, 130), MenuUi.LightText,
             TextAnchor.MiddleCenter, FontStyle.Bold);
-        UiFactory.Label("Tagline", title, "Park it. Drive it. Race it.", 30, new Vector2(0, -60), new Vector2(1000, 50), UiFactory.Accent);
+        MenuUi.Label("Tagline", title, "Park it. Drive it. Race it.", 30, new Vector2(0, -60), new Vector2(1000, 50), MenuUi.Accent);
         var anim = title.gameObject.AddComponent<SplashTitleAnimation>();
         anim.AnimationTime = AnimationTime;
         anim.Group = group;

@@ -181,12 +181,12 @@ public static class TestTrackScene
 
     private static void Hud()
     {
-        var canvas = UiFactory.Canvas("TestTrackHud");
+        var canvas = MenuUi.Canvas("TestTrackHud");
         // Bottom left, clear of the dashboard in the bottom-right corner.
-        UiFactory.Label("Help", canvas.transform, "W/S drive and brake (hold S to reverse)   A/D steer   Space handbrake   C camera   Q/E/X indicators   H horn   O doors   Esc leave",
-            16, new Vector2(-180f, -340f), new Vector2(880f, 26f), UiFactory.LightText, TextAnchor.MiddleLeft);
-        UiFactory.Label("CameraLabel", canvas.transform, "Camera", 18, new Vector2(-560f, 320f), new Vector2(120f, 30f), UiFactory.LightText);
-        var slider = UiFactory.Slider("CameraSlider", canvas.transform, new Vector2(-420f, 320f), 200f, 0f, 3f);
+        MenuUi.Label("Help", canvas.transform, "W/S drive and brake (hold S to reverse)   A/D steer   Space handbrake   C camera   Q/E/X indicators   H horn   O doors   Esc leave",
+            16, new Vector2(-180f, -340f), new Vector2(880f, 26f), MenuUi.LightText, TextAnchor.MiddleLeft);
+        MenuUi.Label("CameraLabel", canvas.transform, "Camera", 18, new Vector2(-560f, 320f), new Vector2(120f, 30f), MenuUi.LightText);
+        var slider = MenuUi.Slider("CameraSlider", canvas.transform, MenuUi.Center, new Vector2(-420f, 320f), 200f, 0f, 3f);
         slider.wholeNumbers = true;
         slider.SetValueWithoutNotify(1f);
         var change = slider.gameObject.AddComponent<CameraModeChange>();

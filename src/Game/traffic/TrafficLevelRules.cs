@@ -44,7 +44,7 @@ public sealed class TrafficLevelRules : Behaviour
         var icon = Box("TrafficScoreIcon", panel.transform, new Vector2(-84f, 0f), new Vector2(34f, 34f), Color.white);
         icon.sprite = new Engine.Rendering.Sprite(TrafficSignIcons.Stop);
         var caption = Label("TrafficScoreCaption", panel.transform, "RULES", 16, new Vector2(-30f, 0f), new Vector2(60f, 40f));
-        caption.color = new Color(0.7f, 0.74f, 0.82f);
+        caption.color = UiPalette.DimText;
         var score = Label("TrafficScoreText", panel.transform, "0", 26, new Vector2(52f, 0f), new Vector2(100f, 44f));
         score.fontStyle = FontStyle.Bold;
         score.alignment = TextAnchor.MiddleLeft;

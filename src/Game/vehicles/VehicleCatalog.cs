@@ -1,32 +1,21 @@
-using System;
-using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
-using System.Reflection;
-using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using ZephDrive.Content;
 using ZephDrive.Engine;
 using ZephDrive.Packages.VehiclePhysics;
-using DriveType = ZephDrive.Packages.VehiclePhysics.DriveType;
 
 namespace ZephDrive.Vehicles;
 
 /// <summary>
 /// The ten gameplay vehicles (numbers 0 to 9): built-in names, looks and class presets, refined by
-/// "vehicles.json" in the content folder. A missing or broken file, or a bad field, is logged with the file
-/// and the field, and the built-in value stays.
+/// "vehicles.json" in the content folder. A missing or broken file, or a bad field, is logged with the file,
+/// the line and the field, and the built-in value stays.
 /// </summary>
 public static class VehicleCatalog
 {
     public const string FileName = "vehicles.json";
     public const int Count = 10;
-    private const long MaxFileBytes = 1 << 20;
-
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
-    };
+    private const string What = "Vehicle file";
 
     private static VehicleEntry[]? _entries;
     private static string? _loadedFrom;
@@ -69,189 +58,20 @@ public static class VehicleCatalog
 
     public static VehicleEntry[] Load(string path)
     {
-        var entries = BuiltIn();
-        if (!File.Exists(path))
-        {
-            Log.Warning($"Vehicle file '{path}' not found; using the built-in vehicles");
-            return entries;
-        }
-        string text;
-        try
-        {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                Log.Error($"Vehicle file '{path}' is larger than {MaxFileBytes} bytes; using the built-in vehicles");
-                return entries;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Vehicle file '{path}' could not be read ({e.Message}); using the built-in vehicles");
-            return entries;
-        }
-        Apply(entries, text, path);
-        return entries;
+        var load = ContentFile.Load<VehicleFile>(path, VehicleContentContext.Default, What);
+        return load.OrLog("using the built-in vehicles")?.catalogue ?? BuiltIn();
     }
 
     /// <summary>Applies a file's text onto the entries; every problem is logged and leaves the entry's value.</summary>
     public static void Apply(VehicleEntry[] entries, string text, string fileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, Options); }
-        catch (JsonException e)
-        {
-            Log.Error($"Vehicle file '{fileName}' is not valid JSON: {e.Message}; using the built-in vehicles");
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("vehicles", out var list)
-                || list.ValueKind != JsonValueKind.Array)
-            {
-                Log.Error($"Vehicle file '{fileName}': expected an object with a \"vehicles\" array; using the built-in vehicles");
-                return;
-            }
-            int index = 0;
-            foreach (var item in list.EnumerateArray())
-            {
-                ApplyEntry(entries, item, $"{fileName}: vehicles[{index}]");
-                index++;
-            }
-        }
+        var file = ContentFile.Parse<VehicleFile>(text, fileName, VehicleContentContext.Default, What).OrLog("using the built-in vehicles");
+        if (file == null) return;
+        for (int i = 0; i < entries.Length && i < file.catalogue.Length; i++) entries[i] = file.catalogue[i];
     }
 
-    private static void ApplyEntry(VehicleEntry[] entries, JsonElement item, string where)
-    {
-        if (item.ValueKind != JsonValueKind.Object)
-        {
-            Log.Error($"Vehicle file {where}: expected an object; skipped");
-            return;
-        }
-        if (!item.TryGetProperty("number", out var num) || num.ValueKind != JsonValueKind.Number || !num.TryGetInt32(out int n) || n < 0 || n >= entries.Length)
-        {
-            Log.Error($"Vehicle file {where}: \"number\" must be a whole number from 0 to {entries.Length - 1}; skipped");
-            return;
-        }
-        var e = entries[n].Clone();
-        where = $"{where} (vehicle {n})";
-
-        // The class comes first: the handling overrides apply on top of its preset.
-        if (item.TryGetProperty("class", out var cls))
-        {
-            var preset = cls.ValueKind == JsonValueKind.String ? VehicleSpec.Preset(cls.GetString()) : null;
-            if (preset == null) Log.Error($"Vehicle file {where}: field \"class\" must be one of {string.Join(", ", VehicleSpec.PresetNames)}; keeping {e.vehicleClass}");
-            else { e.vehicleClass = preset.name; e.handling = preset; }
-        }
-        foreach (var p in item.EnumerateObject())
-        {
-            var v = p.Value;
-            switch (p.Name)
-            {
-                case "number":
-                case "class":
-                    break;
-                case "name":
-                    if (v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())) e.name = v.GetString()!;
-                    else Log.Error($"Vehicle file {where}: field \"name\" must be a non-empty text; keeping \"{e.name}\"");
-                    break;
-                case "model":
-                    if (v.ValueKind == JsonValueKind.String && Enum.TryParse<VehicleModelKind>(v.GetString(), true, out var kind) && Enum.IsDefined(kind)) e.model = kind;
-                    else Log.Error($"Vehicle file {where}: field \"model\" must be one of {string.Join(", ", Enum.GetNames<VehicleModelKind>())}; keeping {e.model}");
-                    break;
-                case "color":
-                    if (v.ValueKind == JsonValueKind.String && Color.TryParseHtml(v.GetString(), out var c)) e.color = c;
-                    else Log.Error($"Vehicle file {where}: field \"color\" must be \"#RRGGBB\"; keeping the built-in colour");
-                    break;
-                case "price":
-                    if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int price) && price >= 0) e.price = price;
-                    else Log.Error($"Vehicle file {where}: field \"price\" must be a whole number of coins, 0 or more; keeping {e.price}");
-                    break;
-                case "trailer":
-                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) e.trailer = v.GetBoolean();
-                    else Log.Error($"Vehicle file {where}: field \"trailer\" must be true or false; keeping {e.trailer}");
-                    break;
-                case "handling":
-                    ApplyHandling(e, v, where);
-                    break;
-                default:
-                    Log.Warning($"Vehicle file {where}: unknown field \"{p.Name}\" ignored");
-                    break;
-            }
-        }
-        e.handling.name = e.name;
-        if (e.handling.Validate() is { } problem)
-        {
-            Log.Error($"Vehicle file {where}: handling figures unusable ({problem}); keeping the built-in figures");
-            return;
-        }
-        entries[n] = e;
-    }
-
-    private static void ApplyHandling(VehicleEntry e, JsonElement handling, string where)
-    {
-        if (handling.ValueKind != JsonValueKind.Object)
-        {
-            Log.Error($"Vehicle file {where}: field \"handling\" must be an object; ignored");
-            return;
-        }
-        foreach (var p in handling.EnumerateObject())
-        {
-            var field = typeof(VehicleSpec).GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field == null || field.Name == nameof(VehicleSpec.name))
-            {
-                Log.Warning($"Vehicle file {where}: unknown handling field \"{p.Name}\" ignored");
-                continue;
-            }
-            if (!TryRead(field.FieldType, p.Value, out var value))
-            {
-                Log.Error($"Vehicle file {where}: handling field \"{p.Name}\" must be {KindName(field.FieldType)}; keeping {Describe(field.GetValue(e.handling))}");
-                continue;
-            }
-            field.SetValue(e.handling, value);
-        }
-    }
-
-    private static bool TryRead(Type type, JsonElement v, out object? value)
-    {
-        value = null;
-        if (type == typeof(float))
-        {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
-            value = f;
-            return true;
-        }
-        if (type == typeof(float[]))
-        {
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() > 32) return false;
-            var list = new List<float>();
-            foreach (var x in v.EnumerateArray())
-            {
-                if (x.ValueKind != JsonValueKind.Number || !x.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
-                list.Add(f);
-            }
-            value = list.ToArray();
-            return true;
-        }
-        if (type == typeof(DriveType))
-        {
-            if (v.ValueKind != JsonValueKind.String || !Enum.TryParse<DriveType>(v.GetString(), true, out var d) || !Enum.IsDefined(d)) return false;
-            value = d;
-            return true;
-        }
-        return false;
-    }
-
-    private static string KindName(Type t) =>
-        t == typeof(float) ? "a number" : t == typeof(float[]) ? "a list of numbers" : t == typeof(DriveType) ? "FrontWheel, RearWheel or AllWheel" : t.Name;
-
-    private static string Describe(object? v) => v switch
-    {
-        float f => f.ToString(CultureInfo.InvariantCulture),
-        float[] a => "[" + string.Join(", ", Array.ConvertAll(a, x => x.ToString(CultureInfo.InvariantCulture))) + "]",
-        null => "nothing",
-        _ => v.ToString() ?? "",
-    };
+    /// <summary>The serializer's member list of the handling figures, which a file's figures are laid on by.</summary>
+    internal static JsonTypeInfo HandlingInfo => ContentFile.OptionsFor(VehicleContentContext.Default).GetTypeInfo(typeof(VehicleSpec));
 
     private static VehicleEntry Entry(int number, string name, string cls, VehicleModelKind model, string color, int price, bool trailer = false)
     {

@@ -26,7 +26,7 @@ public static class WalletIcons
 
     public const string PictureName = "Picture";
 
-    private static readonly Color Gold = new(1f, 0.78f, 0.2f);
+    private static readonly Color Gold = UiPalette.Accent;
 
     /// <summary>Draws the named picture inside <paramref name="target"/>, replacing one drawn before.</summary>
     public static void Draw(Image target, string? icon)

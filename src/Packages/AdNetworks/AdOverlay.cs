@@ -54,22 +54,22 @@ public static class AdOverlay
     // click, so nothing behind the card reacts while it is up.
     private static void BuildCard(AdCard card, Transform root)
     {
-        AdWidgets.Image(AdWidgets.Fill("Backdrop", root), AdWidgets.CardBackdrop);
+        AdWidgets.Image(AdWidgets.Fill("Backdrop", root), UiPalette.CardBackdrop);
         var panel = AdWidgets.Centered("Panel", root, Vector2.Zero, new Vector2(760f, 420f));
-        AdWidgets.Image(panel, AdWidgets.CardPanel);
+        AdWidgets.Image(panel, UiPalette.CardPanel);
         bool video = card.kind == AdCardKind.RewardedVideo;
         var top = new Vector2(0.5f, 1f);
         AdWidgets.Label(AdWidgets.Rect("Label", panel, top, top, top, new Vector2(0f, -24f), new Vector2(700f, 30f)),
-            video ? "Advertisement - rewarded video" : "Advertisement", 20, AdWidgets.Muted);
+            video ? "Advertisement - rewarded video" : "Advertisement", 20, UiPalette.DimText);
         AdWidgets.Label(AdWidgets.Rect("Title", panel, top, top, top, new Vector2(0f, -70f), new Vector2(700f, 60f)),
             card.network?.displayName ?? "Advertisement", 40, Color.white);
         AdWidgets.Label(AdWidgets.Centered("Body", panel, new Vector2(0f, 10f), new Vector2(680f, 110f)),
             video
                 ? "This build shows no real advertisements. Keep this card open until the countdown ends to receive the reward."
                 : "This build shows no real advertisements. Close this card to go back to the game.",
-            22, AdWidgets.Muted);
+            22, UiPalette.DimText);
         if (video)
-            card.countdown = AdWidgets.Label(AdWidgets.Centered("Countdown", panel, new Vector2(0f, -75f), new Vector2(400f, 40f)), "", 28, AdWidgets.Accent);
+            card.countdown = AdWidgets.Label(AdWidgets.Centered("Countdown", panel, new Vector2(0f, -75f), new Vector2(400f, 40f)), "", 28, UiPalette.Accent);
         var bottom = new Vector2(0.5f, 0f);
         var button = AdWidgets.Button(AdWidgets.Rect(CloseButtonName, panel, bottom, bottom, bottom, new Vector2(0f, 28f), new Vector2(220f, 56f)),
             video ? "Skip" : "Close", card.Close);
@@ -105,8 +105,8 @@ public static class AdOverlay
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         // Clicks pass through: the strip advertises nothing it could open.
         var strip = AdWidgets.Rect("Strip", canvas.transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BannerHeight));
-        AdWidgets.Image(strip, AdWidgets.CardPanel, raycastTarget: false);
-        AdWidgets.Label(AdWidgets.Fill("Text", strip), "Advertisement - " + network.displayName + " banner", 20, AdWidgets.Muted);
+        AdWidgets.Image(strip, UiPalette.CardPanel, raycastTarget: false);
+        AdWidgets.Label(AdWidgets.Fill("Text", strip), "Advertisement - " + network.displayName + " banner", 20, UiPalette.DimText);
         Banners[network.number] = canvas.gameObject;
     }
 

@@ -5,14 +5,12 @@ using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Packages.AdNetworks;
 
-/// <summary>Small builders for the plain widgets of ad cards, banners and ad panels.</summary>
+/// <summary>
+/// Small builders for the plain widgets of ad cards, banners and ad panels, in the interface's one
+/// palette (<see cref="UiPalette"/>) so an ad never looks like a stranger in the game.
+/// </summary>
 public static class AdWidgets
 {
-    public static readonly Color CardBackdrop = new(0.04f, 0.05f, 0.07f, 0.96f);
-    public static readonly Color CardPanel = new(0.15f, 0.17f, 0.21f, 1f);
-    public static readonly Color Accent = new(0.95f, 0.72f, 0.2f, 1f);
-    public static readonly Color Muted = new(0.7f, 0.73f, 0.78f, 1f);
-
     /// <summary>A screen overlay canvas drawn above the game's own (which use small sorting orders).</summary>
     public static Canvas Overlay(string name, int sortingOrder)
     {
@@ -70,10 +68,10 @@ public static class AdWidgets
     /// <summary>A button: an image that takes the clicks, with a centred caption as its child "Text".</summary>
     public static Button Button(RectTransform rt, string caption, Action onClick, Color? colour = null, int fontSize = 22)
     {
-        Image(rt, colour ?? Accent);
+        Image(rt, colour ?? UiPalette.Accent);
         var button = rt.gameObject.AddComponent<Button>();
         button.onClick.Add(onClick);
-        Label(Fill("Text", rt), caption, fontSize, new Color(0.08f, 0.08f, 0.1f, 1f));
+        Label(Fill("Text", rt), caption, fontSize, UiPalette.DarkText);
         return button;
     }
 }

@@ -23,8 +23,8 @@ internal sealed class PrefsFolder : IDisposable
 
     public PrefsStore Open() => PrefsStore.Open(path);
 
-    /// <summary>Files beside prefs.json that hold an unreadable copy.</summary>
-    public string[] SetAside() => Directory.GetFiles(path, "prefs.json*.corrupt-*");
+    /// <summary>Files (or folders) beside prefs.json that hold an unreadable copy.</summary>
+    public string[] SetAside() => Directory.GetFileSystemEntries(path, "prefs.json*.corrupt-*");
 
     private void Capture(LogLevel level, string message)
     {

@@ -45,7 +45,9 @@ public class PrefsKillTests
         var random = new Random(seed);
         int everFlushed = 0;
 
-        for (int round = 0; round < 20; round++)
+        // ZEPH_PREFS_KILLS runs a longer series (see README.md); 20 keeps `dotnet test` quick.
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("ZEPH_PREFS_KILLS"), out int n) && n > 0 ? n : 20;
+        for (int round = 0; round < rounds; round++)
         {
             string at = $"round {round} (seed {seed})";
             var child = new Child();

@@ -78,6 +78,9 @@ public class AdSettingsOnlineTests
         yield return new object[] { "the brand document", AdDocuments.Brands("TestBrand", "https://x.example/") };
         yield return new object[] { "an html page", "<html><body><p>Sign in to the network</p></body></html>" };
         yield return new object[] { "empty", "" };
+        yield return new object[] { "bad declared version", "<?xml version=\"1.0c\"?>" + AdDocuments.Settings("GameFail||Admob:1")[22..] };
+        yield return new object[] { "bad standalone", "<?xml version=\"1.0\" standalone=\"maybe\"?>" + AdDocuments.Settings("GameFail||Admob:1")[22..] };
+        yield return new object[] { "declaration not first", "<Server/><?xml version=\"1.0\"?>" };
     }
 
     [Theory]

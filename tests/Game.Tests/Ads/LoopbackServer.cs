@@ -25,6 +25,14 @@ public sealed class LoopbackServer : IDisposable
         public bool omitLength;
         /// <summary>Send headers, then hold the connection without sending the body (until the server stops).</summary>
         public bool stall;
+        /// <summary>Sent as the Location header (with a 3xx status).</summary>
+        public string? location;
+        /// <summary>Send headers and part of the body, then reset the connection.</summary>
+        public bool reset;
+        /// <summary>Stream the body over and over, without a length, until the client hangs up.</summary>
+        public bool endless;
+        /// <summary>Send the body one byte at a time, this long apart.</summary>
+        public int trickleMilliseconds;
     }
 
     private readonly TcpListener _listener;
@@ -76,15 +84,37 @@ public sealed class LoopbackServer : IDisposable
                 requested.Enqueue(path);
                 if (!_routes.TryGetValue(path, out var reply)) reply = new Reply { status = 404, body = Encoding.UTF8.GetBytes("not here") };
                 var head = new StringBuilder();
-                head.Append("HTTP/1.1 ").Append(reply.status).Append(reply.status == 200 ? " OK" : " Error").Append("\r\n");
+                head.Append("HTTP/1.1 ").Append(reply.status).Append(reply.status == 200 ? " OK" : reply.location != null ? " Moved" : " Error").Append("\r\n");
                 head.Append("Connection: close\r\n");
-                if (!reply.omitLength && !reply.stall) head.Append("Content-Length: ").Append(reply.body.Length).Append("\r\n");
+                if (reply.location != null) head.Append("Location: ").Append(reply.location).Append("\r\n");
+                if (!reply.omitLength && !reply.stall && !reply.endless && !reply.reset) head.Append("Content-Length: ").Append(reply.body.Length).Append("\r\n");
                 head.Append("\r\n");
                 var headBytes = Encoding.ASCII.GetBytes(head.ToString());
                 await stream.WriteAsync(headBytes, _stop.Token);
                 if (reply.stall)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
+                    return;
+                }
+                if (reply.reset)
+                {
+                    await stream.WriteAsync(reply.body.AsMemory(0, reply.body.Length / 2), _stop.Token);
+                    client.Client.LingerState = new LingerOption(true, 0);
+                    client.Client.Close();
+                    return;
+                }
+                if (reply.endless)
+                {
+                    var chunk = reply.body.Length > 0 ? reply.body : new byte[64 * 1024];
+                    while (true) await stream.WriteAsync(chunk, _stop.Token);
+                }
+                if (reply.trickleMilliseconds > 0)
+                {
+                    for (int i = 0; i < reply.body.Length; i++)
+                    {
+                        await stream.WriteAsync(reply.body.AsMemory(i, 1), _stop.Token);
+                        await Task.Delay(reply.trickleMilliseconds, _stop.Token);
+                    }
                     return;
                 }
                 for (int i = 0; i < reply.body.Length; i += 64 * 1024)

@@ -9,7 +9,6 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Game.Tests.LevelWorld;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Testing;
 using ZephDrive.Vehicles;
@@ -24,7 +23,7 @@ public class DamageModelTests
     private static (HeadlessGame game, DamageManager manager) Display()
     {
         var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.MainMenu });
-        var canvas = UiFactory.Canvas("Hud");
+        var canvas = MenuUi.Canvas("Hud");
         var manager = DamageDisplayPrefab.Build(canvas.transform, Vector2.Zero);
         game.Step();
         return (game, manager);

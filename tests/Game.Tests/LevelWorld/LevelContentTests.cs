@@ -57,6 +57,11 @@ public class LevelContentTests
         { "{ \"levels\": [ { \"start\": { \"x\": 1 }, \"objects\": [ { \"x\": 3 } ] } ] }", "field 'levels[0].objects[0].kind' is missing" },
         { "{ \"levels\": [ { \"objects\": [] } ] }", "field 'levels[0].start' is missing" },
         { "{ \"levels\": [ { \"start\": {}, \"maxCollisions\": 0 } ] }", "field 'levels[0].maxCollisions' must be at least 1" },
+        { "{ \"levels\": [ { \"start\": {}, \"time\": 0 } ] }", "field 'levels[0].time' must be at least 0.01, found 0" },
+        { "{ \"levels\": [ { \"start\": { \"x\": 1, \"w\": 2 } } ] }", "field 'levels[0].start.w' is not a field this file can have; it is ignored" },
+        { "{ \"levels\": [ { \"start\": {}, \"nmae\": \"typo\" } ] }", "field 'levels[0].nmae' is not a field" },
+        { "{ \"levels\": [ { \"start\": {}, \"name\": null } ] }", "field 'levels[0].name' must be a string, found null" },
+        { "{ \"levels\": [ { \"start\": {}, \"objects\": [ 7 ] } ] }", "field 'levels[0].objects[0]' must be an object, found the number 7; it is skipped" },
         { "{ \"levels\": [ { \"start\": {}, \"unlockId\": 3 } ] }", "field 'levels[0].unlockPrefix' is empty" },
         { "{ \"levels\": [ { \"start\": {}, \"objects\": [ { \"kind\": \"parkedCar\", \"color\": \"red\" } ] } ] }", "field 'levels[0].objects[0].color' must be a colour" },
         { "{ \"levels\": [ { \"start\": {}, \"objects\": [ { \"kind\": \"parkingSpot\", \"allowForward\": false, \"allowReverse\": false } ] } ] }",
@@ -73,6 +78,14 @@ public class LevelContentTests
         Assert.False(catalog.isFallback);
         Assert.Single(catalog.levels);
         Assert.NotEmpty(catalog.remarks);
+    }
+
+    [Fact]
+    public void ALevelThatIsNotAnObjectKeepsItsPlaceSoLaterLevelsKeepTheirNumbers()
+    {
+        var (catalog, errors) = Parse("{ \"levels\": [ { \"start\": {}, \"name\": \"A\" }, 5, { \"start\": {}, \"name\": \"C\" } ] }");
+        Assert.Equal(new[] { "A", "", "C" }, catalog.levels.ConvertAll(l => l.name));
+        Assert.Contains(errors, e => e.Contains("field 'levels[1]' must be a level object, found the number 5; an empty level stands in"));
     }
 
     [Theory]

@@ -7,7 +7,6 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 

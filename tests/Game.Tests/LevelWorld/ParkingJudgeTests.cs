@@ -5,7 +5,6 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 
 namespace ZephDrive.Game.Tests.LevelWorld;
 

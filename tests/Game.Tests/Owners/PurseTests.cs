@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Testing;

@@ -7,6 +7,7 @@ using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Level;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Testing;

@@ -4,7 +4,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Audio;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
-using ZephDrive.Scenes;
+using ZephDrive.Prefabs;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Game.Tests.Menus;

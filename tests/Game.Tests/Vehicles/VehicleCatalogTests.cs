@@ -51,19 +51,22 @@ public class VehicleCatalogTests
                   { "number": 3, "color": "pink", "handling": { "mass": "heavy", "maxSpeed": 150, "wings": 2 } },
                   { "number": 12, "name": "Ghost" },
                   { "number": 4, "handling": { "gearRatios": [] } },
-                  { "number": 5, "class": "Tank" }
+                  { "number": 5, "class": "Tank" },
+                  { "number": 6, "price": -20 }
                 ] }
                 """, "test.json");
             Assert.Equal(150f, entries[3].handling.maxSpeed);
             Assert.Equal(VehicleCatalog.BuiltIn()[3].handling.mass, entries[3].handling.mass);
             Assert.Equal(VehicleCatalog.BuiltIn()[3].color, entries[3].color);
-            Assert.Contains(lines, l => l.Contains("test.json") && l.Contains("\"color\""));
-            Assert.Contains(lines, l => l.Contains("\"mass\"") && l.Contains("vehicle 3"));
-            Assert.Contains(lines, l => l.Contains("\"wings\""));
-            Assert.Contains(lines, l => l.Contains("vehicles[1]") && l.Contains("\"number\""));
-            Assert.Contains(lines, l => l.Contains("vehicle 4") && l.Contains("gearRatios"));
+            Assert.Contains(lines, l => l.Contains("test.json', line 2: field 'vehicles[0].color' must be \"#RRGGBB\" (vehicle 3)"));
+            Assert.Contains(lines, l => l.Contains("line 2: field 'vehicles[0].handling.mass' must be a number, found the string \"heavy\""));
+            Assert.Contains(lines, l => l.Contains("field 'vehicles[0].handling.wings' is not a field this file can have"));
+            Assert.Contains(lines, l => l.Contains("line 3: field 'vehicles[1].number' must be a whole number from 0 to 9"));
+            Assert.Contains(lines, l => l.Contains("line 4: field 'vehicles[2].handling'") && l.Contains("(vehicle 4)") && l.Contains("gearRatios"));
             Assert.Equal(VehicleCatalog.BuiltIn()[4].handling.gearRatios, entries[4].handling.gearRatios);
-            Assert.Contains(lines, l => l.Contains("\"class\"") && l.Contains("vehicle 5"));
+            Assert.Contains(lines, l => l.Contains("line 5: field 'vehicles[3].class' must be one of Hatchback") && l.Contains("(vehicle 5)"));
+            Assert.Contains(lines, l => l.Contains("line 6: field 'vehicles[4].price' must be a whole number of coins, 0 or more (vehicle 6)"));
+            Assert.Equal(VehicleCatalog.BuiltIn()[6].price, entries[6].price);
         }
         finally { Log.RemoveSink(sink); }
     }

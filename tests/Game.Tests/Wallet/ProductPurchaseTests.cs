@@ -3,7 +3,6 @@ using Xunit;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 using ZephDrive.Wallet;
 

@@ -1,5 +1,6 @@
 using Xunit;
 using ZephDrive.Engine;
+using ZephDrive.Prefabs;
 using ZephDrive.Scenes;
 using ZephDrive.Shell;
 

@@ -4,7 +4,6 @@ using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Prefabs;
-using ZephDrive.Scenes;
 using ZephDrive.Shell;
 
 namespace ZephDrive.Game.Tests.Wallet;
@@ -144,5 +143,15 @@ public class ThemeTests
         var row = WalletBed.Find("Product0");
         Assert.Equal(forest.SecondaryColor, WalletBed.Child(row, ProductRowPrefab.CoinButtonName).transform.Find("Face")!.GetComponent<Image>()!.color);
         Assert.Equal(forest.MainColor, WalletBed.Child(WalletBed.Find("Product1"), ProductRowPrefab.DiamondButtonName).transform.Find("Face")!.GetComponent<Image>()!.color);
+    }
+
+    // Choosing the first theme must change nothing: it is the kit's own look, so the in-play screens
+    // (never themed) and the themed menus stay one family, and the menus' theming still finds its faces.
+    [Fact]
+    public void TheClassicThemeIsTheKitsOwnPalette()
+    {
+        var classic = ThemePresets.Get(0);
+        Assert.Equal((MenuUi.Blue, MenuUi.Accent, MenuUi.LightText, MenuUi.DarkText),
+            (classic.MainColor, classic.SecondaryColor, classic.TextColor, classic.SecondaryTextColor));
     }
 }
