@@ -37,8 +37,15 @@ public sealed class DamageManager : Behaviour
         Show();
     }
 
-    /// <summary>The scene's damage display, on the object tagged for it (looked up again later if its HUD was hidden).</summary>
-    public static DamageManager? Find() => GameObject.FindWithTag(DamageManagerTag)?.GetComponent<DamageManager>();
+    /// <summary>
+    /// The scene's damage display (its object carries the tag). Kept from creation to removal, so parts find it
+    /// even while the HUD that holds it is hidden.
+    /// </summary>
+    public static DamageManager? Find() => Registry<DamageManager>.First;
+
+    protected override void Awake() => Registry<DamageManager>.Add(this);
+
+    protected override void OnDestroy() => Registry<DamageManager>.Remove(this);
 
     public void increaseDamageScore(float score)
     {
