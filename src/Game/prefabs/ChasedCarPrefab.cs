@@ -9,7 +9,7 @@ using ZephDrive.Vehicles;
 namespace ZephDrive.Prefabs;
 
 /// <summary>
-/// A car that flees round the ring road with a health bar over it. Every part the player knocks off it costs
+/// A car that flees round the ring road, its health shown beside the level clock. Every part the player knocks off it costs
 /// health; at none left it is beaten.
 /// </summary>
 public static class ChasedCarPrefab
@@ -54,21 +54,19 @@ public static class ChasedCarPrefab
         }
         foreach (var glass in car.GetComponentsInChildren<ChaseMirrorBreak>(includeInactive: true)) glass.damageManager = health;
 
-        // The health bar: a small world panel over the roof that turns to the camera.
-        var bar = MenuUi.Rect(HealthBarName, car.transform, Vector2.Zero, new Vector2(220f, 34f));
-        bar.localPosition = new Vector3(0f, 2.4f, 0f);
-        bar.localScale = new Vector3(0.01f, 0.01f, 0.01f);
-        var canvas = bar.gameObject.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        bar.gameObject.AddComponent<CameraFacingBillboard>();
-        var slider = MenuUi.Slider("Health", bar, MenuUi.Center, Vector2.Zero, 200f, 0f, 1f);
+        // The health bar: a HUD panel of its own beside the clock, there while the chase lasts.
+        var canvas = MenuUi.Canvas(HealthBarName, 15);
+        canvas.transform.SetParent(parent, false);
+        var panel = MenuUi.Image("ChaseHealth", canvas.transform, MenuUi.Center, new Vector2(-255f, 318f), new Vector2(190f, 56f), MenuUi.Navy);
+        MenuUi.Label("ChaseHealthCaption", panel.transform, "TARGET", 16, new Vector2(0f, 14f), new Vector2(170f, 22f), MenuUi.DimText);
+        var slider = MenuUi.Slider("Health", panel.transform, MenuUi.Center, new Vector2(0f, -10f), 160f, 0f, 1f);
         slider.interactable = false;
         if (slider.handleRect != null) slider.handleRect.gameObject.SetActive(false);
         var fill = slider.fillRect?.GetComponent<Image>();
         if (fill != null) fill.color = new Color(0.9f, 0.2f, 0.15f, 1f);
         slider.value = 1f;
         health.healthSlider = slider;
-        health.Canvas = bar.gameObject;
+        health.Canvas = canvas.gameObject;
         return health;
     }
 
