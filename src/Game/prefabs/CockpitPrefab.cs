@@ -57,6 +57,7 @@ public static class CockpitPrefab
         canvasRect.localScale = new Vector3(0.001f, 0.001f, 0.001f);
         var canvas = canvasRect.gameObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
+        root.AddComponent<CockpitView>().Panel = canvas;
         var gear = MenuUi.Label(GearTextName, canvasRect, "N", 56, new Vector2(0f, 8f), new Vector2(86f, 70f), MenuUi.Accent,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         gear.gameObject.AddComponent<GearText>();
