@@ -200,7 +200,6 @@ public static class EngineBenchmark
             GameEngine.Tick(Dt);
             raw.Frame();
         }
-        var physics = PhysicsSystem.current!;
         long frameTicks = 0, rawTicks = 0, layerTicks = 0, solverTicks = 0, bytes = 0, rawBytes = 0;
         var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < MeasuredFrames; i++)
@@ -216,8 +215,8 @@ public static class EngineBenchmark
             bytes += b1 - b0;
             frameTicks += t1 - t0;
             rawTicks += t2 - t1;
-            layerTicks += physics.lastFixedStepTime.Ticks;
-            solverTicks += physics.lastStepTime.Ticks;
+            layerTicks += Physics.lastFixedStepTime.Ticks;
+            solverTicks += Physics.lastStepTime.Ticks;
         }
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         int visits = 0;

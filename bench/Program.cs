@@ -18,10 +18,11 @@ public static class Program
             case "routes": return RoutesBench.Run(rest);
             case "city": return CityBench.Run(rest);
             case "scenes": return ScenesBench.Run(rest);
+            case "race": return RaceBench.Run(rest);
             case "scenes-window": return ScenesWindowBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- <case>");
-                Console.Error.WriteLine("cases: engine, render, vehicles, levels, city, routes, scenes, scenes-window");
+                Console.Error.WriteLine("cases: engine [statics], render, vehicles, levels, city, routes, scenes, scenes-window, race (--window for frames per second)");
                 return 2;
         }
     }

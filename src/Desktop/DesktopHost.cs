@@ -137,7 +137,6 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize();
             _input.Update();
             _pacer.Apply();
-            MousePicker.Ensure();
             GameEngine.RunFrame(dt);
             _audio.Update();
 

@@ -95,18 +95,32 @@ public sealed class InputBridge
             for (int i = 0; i < PadButtons.Length; i++) d.SetKey(PadButtons[i].code, false);
             d.SetAxis("Horizontal", 0f);
             d.SetAxis("Vertical", 0f);
+            d.SetAxis(Input.LeftTriggerAxis, 0f);
+            d.SetAxis(Input.RightTriggerAxis, 0f);
             return;
         }
         for (int i = 0; i < PadButtons.Length; i++) d.SetKey(PadButtons[i].code, Raylib.IsGamepadButtonDown(pad, PadButtons[i].button));
+        ApplyPadAxes(d,
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+    }
 
-        float x = DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
-        float y = -DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        float lt = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger), ref _leftTriggerSeenAtRest);
-        float rt = Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger), ref _rightTriggerSeenAtRest);
-        float triggers = rt - lt;
-        // Zero leaves the keyboard's ramped axis in charge.
+    /// <summary>
+    /// The gamepad's axes as raylib reports them (sticks -1 to 1 with +Y down, triggers -1 at rest to 1)
+    /// into the engine's axes: the left stick steers and points, each trigger keeps its own 0-to-1 axis.
+    /// </summary>
+    internal void ApplyPadAxes(InputDevice d, float leftX, float leftY, float leftTrigger, float rightTrigger)
+    {
+        float x = DeadZone(leftX);
+        float y = -DeadZone(leftY);
+        float lt = Trigger(leftTrigger, ref _leftTriggerSeenAtRest);
+        float rt = Trigger(rightTrigger, ref _rightTriggerSeenAtRest);
+        // Zero leaves the keyboard's ramped axis in charge. The triggers keep their own axes, so that both
+        // pedals can be pressed at once and the vehicle reads them as throttle and brake.
         d.SetAxis("Horizontal", x);
-        d.SetAxis("Vertical", MathF.Abs(triggers) > MathF.Abs(y) ? triggers : y);
+        d.SetAxis("Vertical", y);
+        d.SetAxis(Input.LeftTriggerAxis, lt);
+        d.SetAxis(Input.RightTriggerAxis, rt);
     }
 
     private static float DeadZone(float v)

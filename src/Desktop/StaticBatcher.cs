@@ -137,7 +137,7 @@ public sealed class StaticBatcher : IDisposable
         foreach (var kv in _members) if (kv.Value.seenFrame != _frame) _stale.Add(kv.Key);
         foreach (var r in _stale) _members.Remove(r);
         if (_stale.Count > 0) _dirty = true;
-        _demoted.RemoveWhere(r => r.isDestroyed || !r.isActiveAndEnabled);
+        _demoted.RemoveWhere(r => r == null || !r.isActiveAndEnabled);
         _bakedCount = count;
         _bakedSum = sum;
         _bakedSquares = squares;

@@ -43,8 +43,11 @@ internal static class GameProcess
         {
             var r = RunOnce(gameArgs, window, timeout, environment);
             // Under load a fresh virtual display can also refuse the first connection.
+            // And a display lost while the window opens takes the GL driver down with SIGSEGV (exit 139);
+            // a crash of the game itself does it on every attempt and still fails.
             bool displayRace = r.stderr.Contains("Xvfb failed to start", StringComparison.Ordinal)
-                || (window && r.stderr.Contains("cannot be reached", StringComparison.Ordinal));
+                || (window && r.stderr.Contains("cannot be reached", StringComparison.Ordinal))
+                || (window && r.exitCode == 139);
             if (attempt >= 3 || !displayRace) return r;
             System.Threading.Thread.Sleep(Random.Shared.Next(200, 1200));
         }

@@ -46,4 +46,37 @@ public class InputBridgeTests
     [InlineData(KeyCode.LeftArrow, KeyboardKey.Left)]
     [InlineData(KeyCode.UpArrow, KeyboardKey.Up)]
     public void RangesOfKeysLineUp(KeyCode code, KeyboardKey key) => Assert.Equal(key, InputBridge.KeyboardKeyFor(code));
+
+    [Theory]
+    // Raylib's triggers read -1 at rest and 1 fully pressed; each reaches its own 0-to-1 axis.
+    [InlineData(-1f, -1f, 0f, 0f)]
+    [InlineData(-1f, 1f, 0f, 1f)]
+    [InlineData(0f, -1f, 0.5f, 0f)]
+    [InlineData(1f, 1f, 1f, 1f)]
+    public void TriggersFillTheirOwnAxesAndLeaveVerticalToTheStick(float rawLeft, float rawRight, float left, float right)
+    {
+        GameEngine.Reset();
+        var bridge = new InputBridge();
+        // Seen at rest first, as a real pad is on its first polls.
+        bridge.ApplyPadAxes(Input.device, 0f, 0f, -1f, -1f);
+        bridge.ApplyPadAxes(Input.device, 0f, -1f, rawLeft, rawRight);
+        GameEngine.Tick(1f / 60f);
+        Assert.Equal(left, Input.GetHostAxis(Input.LeftTriggerAxis), 3);
+        Assert.Equal(right, Input.GetHostAxis(Input.RightTriggerAxis), 3);
+        // Stick up (raylib's -Y) is +Vertical, whatever the triggers do.
+        Assert.Equal(1f, Input.GetHostAxis("Vertical"), 3);
+    }
+
+    [Fact]
+    public void ATriggerNotYetSeenAtRestCountsAsReleased()
+    {
+        // Some drivers report 0 (half pressed) until the trigger first moves.
+        GameEngine.Reset();
+        var bridge = new InputBridge();
+        bridge.ApplyPadAxes(Input.device, 0f, 0f, 0f, 0f);
+        Assert.Equal(0f, Input.device.GetAxis(Input.RightTriggerAxis));
+        bridge.ApplyPadAxes(Input.device, 0f, 0f, -1f, -1f);
+        bridge.ApplyPadAxes(Input.device, 0f, 0f, 0f, 0f);
+        Assert.Equal(0.5f, Input.device.GetAxis(Input.RightTriggerAxis), 3);
+    }
 }

@@ -6,7 +6,7 @@ namespace ZephDrive.Engine;
 
 /*
  * One frame, in this order (GameEngine.Tick):
- *  1. input snapshot
+ *  1. input snapshot, then mouse events on colliders (OnMouseDown/Drag/Up) and the UI's pointer and keys
  *  2. fixed steps while the scaled accumulator allows: FixedUpdate -> physics step -> trigger/contact callbacks
  *  3. Start for behaviours new since the last frame, then Update
  *  4. due invokes and coroutines
@@ -80,13 +80,18 @@ public abstract class Behaviour : Component
 
     // Scheduling in game time.
 
-    /// <summary>Runs the routine up to its first yield now, then once per frame as its waits allow.</summary>
+    /// <summary>
+    /// Runs the routine up to its first yield now, then once per frame as its waits allow. The returned
+    /// routine is its handle (<see cref="Coroutine.Cancel"/>); null when the object is inactive.
+    /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
     public void StopCoroutine(Coroutine? routine) => Scheduler.Stop(routine);
     public void StopAllCoroutines() => Scheduler.StopAll(this);
 
-    public void Invoke(Action method, float delay) => Scheduler.AddInvoke(this, method, delay, -1f);
-    public void InvokeRepeating(Action method, float delay, float period) => Scheduler.AddInvoke(this, method, delay, period);
+    /// <summary>Calls the method once after the delay (game time); the handle cancels just this call.</summary>
+    public ScheduledCall Invoke(Action method, float delay) => Scheduler.AddInvoke(this, method, delay, -1f);
+    /// <summary>Calls the method after the delay, then every period; the handle cancels just this repetition.</summary>
+    public ScheduledCall InvokeRepeating(Action method, float delay, float period) => Scheduler.AddInvoke(this, method, delay, period);
     public void CancelInvoke(Action method) => Scheduler.CancelInvoke(this, method);
     public void CancelInvoke() => Scheduler.CancelInvoke(this, null);
     public bool IsInvoking(Action method) => Scheduler.IsInvoking(this, method);

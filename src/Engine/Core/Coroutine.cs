@@ -20,6 +20,9 @@ public sealed class Coroutine
     }
 
     public bool isFinished => finished;
+
+    /// <summary>Stops the routine before its next step; one that already ended stays ended.</summary>
+    public void Cancel() => finished = true;
 }
 
 /// <summary>Waits this many seconds of game time (stretched by the time scale).</summary>

@@ -59,7 +59,8 @@ public static class GameEngine
         foreach (var r in resets) r();
     }
 
-    internal static void AddSystem(IEngineSystem system)
+    /// <summary>Joins a service to the frame, in its order; a service already joined stays where it is.</summary>
+    public static void AddSystem(IEngineSystem system)
     {
         if (Systems.Contains(system)) return;
         int i = 0;
@@ -67,9 +68,10 @@ public static class GameEngine
         Systems.Insert(i, system);
     }
 
-    internal static void RemoveSystem(IEngineSystem system) => Systems.Remove(system);
+    public static void RemoveSystem(IEngineSystem system) => Systems.Remove(system);
 
-    internal static T? GetSystem<T>() where T : class, IEngineSystem
+    /// <summary>The joined service of this type, or null.</summary>
+    public static T? GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < Systems.Count; i++) if (Systems[i] is T t) return t;
         return null;

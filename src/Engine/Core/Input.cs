@@ -5,23 +5,30 @@ using System.Numerics;
 namespace ZephDrive.Engine;
 
 /// <summary>
-/// What the player is pressing this frame. Hosts write raw state into <see cref="device"/>;
-/// the engine takes a snapshot at the start of every frame.
+/// What the player is pressing this frame. Hosts write raw state into <see cref="device"/>; the engine
+/// takes a snapshot of it at the start of every frame, and every read below comes from that snapshot.
+/// The keys ramp into the "Horizontal" and "Vertical" axes here and nowhere else.
 /// </summary>
 public static class Input
 {
+    /// <summary>Axis names the host fills from the gamepad's triggers, 0 at rest to 1 fully pressed.</summary>
+    public const string LeftTriggerAxis = "LeftTrigger";
+    public const string RightTriggerAxis = "RightTrigger";
+
     private const int KeyCount = (int)KeyCode.Count;
     private static readonly bool[] Held = new bool[KeyCount];
     private static readonly bool[] Prev = new bool[KeyCount];
-    private static readonly Dictionary<string, float> Smoothed = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> HostAxes = new(StringComparer.Ordinal);
     private static readonly List<char> TypedChars = new();
+
+    // Rates suit driving, the one thing the axes steer: the pedals build in 0.4 s and let go in 0.2 s, and
+    // going from throttle to brake is immediate; steering builds in about half a second so a tap gives a
+    // small correction, and steering the other way first winds back, as a wheel does.
+    private static readonly InputAxis Horizontal = new("Horizontal", KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow, 2.2f, 4f, snap: false);
+    private static readonly InputAxis Vertical = new("Vertical", KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow, 2.5f, 5f, snap: true);
 
     /// <summary>Raw state written by the host (window, headless test).</summary>
     public static readonly InputDevice device = new();
-
-    /// <summary>How fast keyboard axes ramp toward a held key and fall back when released, in units per second.</summary>
-    public static float axisSensitivity { get; set; } = 3f;
-    public static float axisGravity { get; set; } = 3f;
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
@@ -30,10 +37,15 @@ public static class Input
     public static int touchCount => 0;
     public static IReadOnlyList<char> inputString => TypedChars;
 
+    /// <summary>The key axis of this name ("Horizontal", "Vertical"), whose ramp rates a game may tune; null for other names.</summary>
+    public static InputAxis? FindAxis(string name) => KeyAxisOf(name);
+
     internal static void Reset()
     {
         Array.Clear(Held); Array.Clear(Prev);
-        Smoothed.Clear();
+        HostAxes.Clear();
+        Horizontal.Reset();
+        Vertical.Reset();
         TypedChars.Clear();
         device.Clear();
         mousePosition = Vector3.Zero;
@@ -60,28 +72,45 @@ public static class Input
         TypedChars.Clear();
         TypedChars.AddRange(device.typed);
         device.typed.Clear();
+        // Names seen once stay in the snapshot, so later frames only overwrite values.
+        foreach (var name in HostAxes.Keys) if (!device.axes.ContainsKey(name)) device.axes[name] = 0f;
+        foreach (var kv in device.axes) HostAxes[kv.Key] = kv.Value;
         float dt = Time.unscaledDeltaTime;
-        Ramp("Horizontal", KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
-        Ramp("Vertical", KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
+        Ramp(Horizontal, dt);
+        Ramp(Vertical, dt);
     }
 
-    private static float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
+    private static float KeyTarget(InputAxis axis)
     {
         float v = 0f;
-        if (Held[(int)pos1] || Held[(int)pos2]) v += 1f;
-        if (Held[(int)neg1] || Held[(int)neg2]) v -= 1f;
+        if (Held[(int)axis.positive] || Held[(int)axis.altPositive]) v += 1f;
+        if (Held[(int)axis.negative] || Held[(int)axis.altNegative]) v -= 1f;
         return v;
     }
 
-    private static void Ramp(string axis, float target, float dt)
+    private static void Ramp(InputAxis axis, float dt)
     {
-        Smoothed.TryGetValue(axis, out float v);
-        // Reversing snaps through zero, as a keyboard axis does.
-        if (target != 0f && MathF.Sign(target) != MathF.Sign(v) && v != 0f) v = 0f;
-        float rate = target == 0f ? axisGravity : axisSensitivity;
-        v = Mathf.MoveTowards(v, target, rate * dt);
-        Smoothed[axis] = v;
+        float target = KeyTarget(axis);
+        float v = axis.value;
+        if (target != 0f && v != 0f && MathF.Sign(target) != MathF.Sign(v))
+        {
+            if (!axis.snap)
+            {
+                axis.value = Mathf.MoveTowards(v, 0f, MathF.Max(0f, axis.gravity) * dt);
+                return;
+            }
+            v = 0f;
+        }
+        float rate = target == 0f ? axis.gravity : axis.sensitivity;
+        axis.value = Mathf.MoveTowards(v, target, MathF.Max(0f, rate) * dt);
     }
+
+    private static InputAxis? KeyAxisOf(string name) => name switch
+    {
+        "Horizontal" => Horizontal,
+        "Vertical" => Vertical,
+        _ => null,
+    };
 
     public static bool GetKey(KeyCode key) => Held[(int)key];
     public static bool GetKeyDown(KeyCode key) => Held[(int)key] && !Prev[(int)key];
@@ -96,47 +125,22 @@ public static class Input
     /// </summary>
     public static float GetAxis(string name)
     {
-        if (device.axes.TryGetValue(name, out float raw) && raw != 0f) return raw;
-        return Smoothed.TryGetValue(name, out float v) ? v : 0f;
+        float host = GetHostAxis(name);
+        return host != 0f ? host : GetKeyAxis(name);
     }
 
     /// <summary>Unsmoothed: -1, 0 or 1 for keys, the host's value otherwise.</summary>
     public static float GetAxisRaw(string name)
     {
-        if (device.axes.TryGetValue(name, out float raw) && raw != 0f) return raw;
-        return name switch
-        {
-            "Horizontal" => KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow),
-            "Vertical" => KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow),
-            _ => 0f,
-        };
+        float host = GetHostAxis(name);
+        if (host != 0f) return host;
+        var axis = KeyAxisOf(name);
+        return axis == null ? 0f : KeyTarget(axis);
     }
-}
 
-/// <summary>Raw input as the host sees it. Pointer coordinates are pixels from the bottom-left corner.</summary>
-public sealed class InputDevice
-{
-    internal readonly bool[] keys = new bool[(int)KeyCode.Count];
-    internal readonly bool[] pulses = new bool[(int)KeyCode.Count];
-    internal readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
-    internal readonly List<char> typed = new();
-    internal Vector2 pointer;
-    internal Vector2 scroll;
+    /// <summary>The keys' ramped share of an axis alone, for controls that treat the keyboard as its own scheme.</summary>
+    public static float GetKeyAxis(string name) => KeyAxisOf(name)?.value ?? 0f;
 
-    public void SetKey(KeyCode key, bool down) => keys[(int)key] = down;
-    public bool IsKeyHeld(KeyCode key) => keys[(int)key];
-    /// <summary>Holds the key for exactly the next frame.</summary>
-    public void Pulse(KeyCode key) => pulses[(int)key] = true;
-    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
-    public void SetPointer(Vector2 pixelsFromBottomLeft) => pointer = pixelsFromBottomLeft;
-    public void AddScroll(Vector2 delta) => scroll += delta;
-    public void Type(char c) => typed.Add(c);
-
-    public void Clear()
-    {
-        Array.Clear(keys); Array.Clear(pulses);
-        axes.Clear(); typed.Clear();
-        pointer = Vector2.Zero; scroll = Vector2.Zero;
-    }
+    /// <summary>What the host set for an axis this frame (a stick, a trigger, the mouse), without the keys.</summary>
+    public static float GetHostAxis(string name) => HostAxes.TryGetValue(name, out float v) ? v : 0f;
 }

@@ -7,27 +7,35 @@ namespace ZephDrive.Engine;
 /// <summary>Coroutines and delayed calls, counted in game time.</summary>
 internal static class Scheduler
 {
-    private struct InvokeEntry
-    {
-        public Behaviour owner;
-        public Action method;
-        public double due;
-        public float period;
-        public bool cancelled;
-    }
-
     private static readonly List<Coroutine> Running = new();
     private static readonly List<Coroutine> Added = new();
     private static readonly List<Coroutine> EndOfFrame = new();
     private static readonly List<Coroutine> AfterFixed = new();
     private static readonly List<Coroutine> Swap = new();
-    private static readonly List<InvokeEntry> Invokes = new();
-    private static readonly List<InvokeEntry> InvokesAdded = new();
+    private static readonly List<ScheduledDelegate> Invokes = new();
+    private static readonly List<ScheduledDelegate> InvokesAdded = new();
+    // Finished entries wait here for the next call, so scheduling allocates nothing once warm.
+    private static readonly Stack<ScheduledDelegate> Spare = new();
     private static bool _runningInvokes;
 
     internal static void Reset()
     {
-        Running.Clear(); Added.Clear(); EndOfFrame.Clear(); AfterFixed.Clear(); Invokes.Clear(); InvokesAdded.Clear();
+        Running.Clear(); Added.Clear(); EndOfFrame.Clear(); AfterFixed.Clear(); Release(Invokes); Release(InvokesAdded);
+    }
+
+    private static void Release(List<ScheduledDelegate> list)
+    {
+        for (int i = 0; i < list.Count; i++) Recycle(list[i]);
+        list.Clear();
+    }
+
+    private static void Recycle(ScheduledDelegate d)
+    {
+        d.version++;
+        d.cancelled = true;
+        d.owner = null!;
+        d.method = null!;
+        Spare.Push(d);
     }
 
     public static Coroutine? Start(Behaviour owner, IEnumerator? routine)
@@ -54,16 +62,25 @@ internal static class Scheduler
         Mark(Running, owner); Mark(Added, owner); Mark(EndOfFrame, owner); Mark(AfterFixed, owner);
     }
 
-    /// <summary>Deactivated objects lose their routines (invokes stay).</summary>
+    /// <summary>
+    /// A deactivated object loses the routines of its own behaviours and of those below it (invokes stay);
+    /// routines of every other object carry on.
+    /// </summary>
     public static void StopAllOn(GameObject go)
     {
-        StopWhere(Running, go); StopWhere(Added, go); StopWhere(EndOfFrame, go); StopWhere(AfterFixed, go);
+        var root = go.transform;
+        StopUnder(Running, root); StopUnder(Added, root); StopUnder(EndOfFrame, root); StopUnder(AfterFixed, root);
     }
 
-    private static void StopWhere(List<Coroutine> list, GameObject go)
+    private static void StopUnder(List<Coroutine> list, Transform root)
     {
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].finished && (list[i].owner.isDestroyed || !list[i].owner.gameObject.activeInHierarchy)) list[i].finished = true;
+        {
+            var co = list[i];
+            if (co.finished) continue;
+            var owner = co.owner;
+            if (owner.isDestroyed || owner.transform == root || owner.transform.IsChildOf(root)) co.finished = true;
+        }
     }
 
     private static void Mark(List<Coroutine> list, Behaviour owner)
@@ -152,10 +169,16 @@ internal static class Scheduler
         co.finished = true;
     }
 
-    public static void AddInvoke(Behaviour owner, Action method, float delay, float period)
+    public static ScheduledCall AddInvoke(Behaviour owner, Action method, float delay, float period)
     {
-        var e = new InvokeEntry { owner = owner, method = method, due = Time.timeAsDouble + Math.Max(0f, delay), period = period };
-        if (_runningInvokes) InvokesAdded.Add(e); else Invokes.Add(e);
+        var d = Spare.Count > 0 ? Spare.Pop() : new ScheduledDelegate();
+        d.owner = owner;
+        d.method = method;
+        d.due = Time.timeAsDouble + Math.Max(0f, delay);
+        d.period = period;
+        d.cancelled = false;
+        if (_runningInvokes) InvokesAdded.Add(d); else Invokes.Add(d);
+        return new ScheduledCall(d);
     }
 
     public static void CancelInvoke(Behaviour owner, Action? method)
@@ -164,12 +187,12 @@ internal static class Scheduler
         Cancel(InvokesAdded, owner, method);
     }
 
-    private static void Cancel(List<InvokeEntry> list, Behaviour owner, Action? method)
+    private static void Cancel(List<ScheduledDelegate> list, Behaviour owner, Action? method)
     {
         for (int i = 0; i < list.Count; i++)
         {
-            var e = list[i];
-            if (e.owner == owner && (method == null || e.method.Equals(method))) { e.cancelled = true; list[i] = e; }
+            var d = list[i];
+            if (d.owner == owner && (method == null || d.method.Equals(method))) d.cancelled = true;
         }
     }
 
@@ -178,12 +201,12 @@ internal static class Scheduler
         return Has(Invokes, owner, method) || Has(InvokesAdded, owner, method);
     }
 
-    private static bool Has(List<InvokeEntry> list, Behaviour owner, Action? method)
+    private static bool Has(List<ScheduledDelegate> list, Behaviour owner, Action? method)
     {
         for (int i = 0; i < list.Count; i++)
         {
-            var e = list[i];
-            if (!e.cancelled && e.owner == owner && (method == null || e.method.Equals(method))) return true;
+            var d = list[i];
+            if (!d.cancelled && d.owner == owner && (method == null || d.method.Equals(method))) return true;
         }
         return false;
     }
@@ -195,18 +218,24 @@ internal static class Scheduler
         double now = Time.timeAsDouble;
         for (int i = 0; i < Invokes.Count; i++)
         {
-            var e = Invokes[i];
-            if (e.cancelled) continue;
-            if (e.owner.isDestroyed) { e.cancelled = true; Invokes[i] = e; continue; }
-            if (now < e.due) continue;
-            if (e.period > 0f) { e.due += e.period; if (e.due <= now) e.due = now + e.period; }
-            else e.cancelled = true;
-            Invokes[i] = e;
-            try { e.method(); }
-            catch (Exception ex) { Log.Error($"Exception in invoke on '{e.owner.name}': {ex}"); }
+            var d = Invokes[i];
+            if (d.cancelled) continue;
+            if (d.owner.isDestroyed) { d.cancelled = true; continue; }
+            if (now < d.due) continue;
+            if (d.period > 0f) { d.due += d.period; if (d.due <= now) d.due = now + d.period; }
+            else d.cancelled = true;
+            try { d.method(); }
+            catch (Exception ex) { Log.Error($"Exception in invoke on '{d.owner.name}': {ex}"); }
         }
         _runningInvokes = false;
-        Invokes.RemoveAll(static e => e.cancelled);
+        int w = 0;
+        for (int r = 0; r < Invokes.Count; r++)
+        {
+            var d = Invokes[r];
+            if (d.cancelled) Recycle(d);
+            else Invokes[w++] = d;
+        }
+        Invokes.RemoveRange(w, Invokes.Count - w);
         if (InvokesAdded.Count > 0) { Invokes.AddRange(InvokesAdded); InvokesAdded.Clear(); }
     }
 }

@@ -199,4 +199,7 @@ public static class Physics
 
     /// <summary>Wall time the solver took for the last fixed step.</summary>
     public static TimeSpan lastStepTime => PhysicsSystem.current?.lastStepTime ?? TimeSpan.Zero;
+
+    /// <summary>Wall time of the whole last fixed step of the physics layer: upkeep, solver, write-back and callbacks.</summary>
+    public static TimeSpan lastFixedStepTime => PhysicsSystem.current?.lastFixedStepTime ?? TimeSpan.Zero;
 }

@@ -33,6 +33,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         {
             _current = new PhysicsSystem();
             GameEngine.AddSystem(_current);
+            // Colliders are what the pointer can press, so mouse events arrive with the first of them.
+            GameEngine.AddSystem(new MousePicker());
         }
         return _current;
     }

@@ -40,7 +40,9 @@ public sealed class PrefsStore
     // Save state. The game thread fills the snapshot only while no save runs; the pool thread owns it
     // from the moment the save is queued until it sets _idle again.
     private readonly List<KeyValuePair<string, PrefsEntry>> _snapshot = new();
-    private readonly ManualResetEventSlim _idle = new(true);
+    // A kernel event: the slim kind makes a lock object the first time a wait has to block, which would
+    // show as a stray allocation on the game thread long after start.
+    private readonly ManualResetEvent _idle = new(true);
     private readonly SaveWork? _work;
     private volatile string? _saveError;
     private bool _saveOutstanding;
@@ -146,11 +148,11 @@ public sealed class PrefsStore
     public void Flush()
     {
         if (_work == null) { isDirty = false; return; }
-        _idle.Wait();
+        _idle.WaitOne();
         CollectSaveResult();
         if (!isDirty || _neverWrite) return;
         BeginSave();
-        _idle.Wait();
+        _idle.WaitOne();
         CollectSaveResult();
     }
 
@@ -161,7 +163,7 @@ public sealed class PrefsStore
     public void FlushIfDue(double realTimeSeconds)
     {
         if (_work == null) { isDirty = false; return; }
-        if (!_idle.IsSet) return;
+        if (!_idle.WaitOne(0)) return;
         CollectSaveResult();
         if (!isDirty || _neverWrite) return;
         // Real time restarts when the engine is reset; a clock that went back counts as due.
@@ -176,7 +178,7 @@ public sealed class PrefsStore
     /// <summary>Waits for a save already under way, starting none.</summary>
     internal void WaitForSave()
     {
-        _idle.Wait();
+        _idle.WaitOne();
         CollectSaveResult();
     }
 

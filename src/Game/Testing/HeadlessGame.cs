@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Numerics;
 using ZephDrive.Engine;
+using ZephDrive.Engine.Rendering;
 using ZephDrive.Engine.UI;
 using ZephDrive.Game;
 using ZephDrive.Shell;
@@ -147,6 +149,35 @@ public sealed class HeadlessGame : IDisposable
             return s.Press();
         }
         return false;
+    }
+
+    /// <summary>
+    /// Clicks a screen point (pixels from the bottom-left) as the mouse would: the pointer moves there for a
+    /// frame, goes down for a frame and comes up for a frame. The window's event system and the colliders'
+    /// OnMouseDown / OnMouseUp see it exactly as they see the mouse.
+    /// </summary>
+    public void ClickScreen(Vector2 screenPixels)
+    {
+        Input.PointAt(screenPixels);
+        Step();
+        Input.SetPointerDown(true);
+        Step();
+        Input.SetPointerDown(false);
+        Step();
+    }
+
+    /// <summary>
+    /// Clicks where a world point appears through the main camera. False (and nothing clicked) when no
+    /// camera is on or the point is behind it or off the screen.
+    /// </summary>
+    public bool ClickWorld(Vector3 world)
+    {
+        var camera = Camera.main;
+        if (camera == null) return false;
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= camera.nearClipPlane || p.X < 0f || p.Y < 0f || p.X >= Screen.width || p.Y >= Screen.height) return false;
+        ClickScreen(new Vector2(p.X, p.Y));
+        return true;
     }
 
     private void StepUntilActive(string name, Scene before)

@@ -1,5 +1,6 @@
 using ZephDrive.Engine;
 using ZephDrive.Parking;
+using ZephDrive.Racing;
 using ZephDrive.Shell;
 
 namespace ZephDrive.City;
@@ -16,7 +17,7 @@ public sealed class CityPauseMenu : Behaviour
     public GameObject? PauseScreen;
     public CityDrivingSceneLoad? SceneLoad;
     public ParkingStart? Parking;
-    public CityRaceEntrance? Races;
+    public RaceStart? Races;
     public int RaceIndex;
 
     public bool isPaused => PauseScreen != null && PauseScreen.activeSelf;

@@ -1,5 +1,6 @@
 using ZephDrive.Engine;
 using ZephDrive.Parking;
+using ZephDrive.Racing;
 using ZephDrive.Shell;
 
 namespace ZephDrive.City;
@@ -16,7 +17,7 @@ public static class TaskSceneLeave
         switch (kind)
         {
             case TaskType.Race_Sprint or TaskType.Race_Drag or TaskType.Race_Circuit
-                when EngineObject.FindObjectOfType<CityRaceEntrance>() is { } races:
+                when EngineObject.FindObjectOfType<RaceStart>() is { } races:
                 races.StartRaceWithRaceIndex(race);
                 return;
             case TaskType.Parking when EngineObject.FindObjectOfType<ParkingStart>() is { } parking:

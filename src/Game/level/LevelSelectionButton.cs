@@ -19,12 +19,15 @@ public sealed class LevelSelectionButton : Behaviour
 
     public void UnlockButton() => SetLocked(false);
 
-    private void SetLocked(bool locked)
+    private void SetLocked(bool locked) => SetLocked(this, Lock, locked);
+
+    /// <summary>Locks or unlocks a selection cell: its button and toggle (whichever it has) and its lock picture.</summary>
+    public static void SetLocked(Component cell, GameObject? lockPicture, bool locked)
     {
-        var button = GetComponent<Button>();
+        var button = cell.GetComponent<Button>();
         if (button != null) button.interactable = !locked;
-        var toggle = GetComponent<Toggle>();
+        var toggle = cell.GetComponent<Toggle>();
         if (toggle != null) toggle.interactable = !locked;
-        if (Lock != null) Lock.SetActive(locked);
+        if (lockPicture != null) lockPicture.SetActive(locked);
     }
 }

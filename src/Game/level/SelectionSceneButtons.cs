@@ -2,6 +2,7 @@ using System;
 using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
 using ZephDrive.Shell;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Level;
 
@@ -33,6 +34,10 @@ public sealed class SelectionSceneButtons : Behaviour
     public Text? DescriptionLabel;
     public Text? NameLabel;
     public Text? SelectedLevelNumber;
+    /// <summary>A place in the world per level; the pointer glides to the chosen one.</summary>
+    public Transform?[] LevelsWorldPosition = Array.Empty<Transform?>();
+    /// <summary>The 3D pointer (with a <see cref="SmoothTarget"/>); optional.</summary>
+    public GameObject? LevelWorldPoitner;
     public bool AutoStartLevelWhenLevelPressed;
     /// <summary>Set while the screen sets itself up, so its own toggle changes are not taken as choices.</summary>
     public bool IgnoreUIElementsChanges;
@@ -121,6 +126,11 @@ public sealed class SelectionSceneButtons : Behaviour
         if (DescriptionLabel != null) DescriptionLabel.text = index >= 0 && index < LevelDescriptions.Length ? LevelDescriptions[index] : "";
         if (NameLabel != null) NameLabel.text = index >= 0 && index < LevelName.Length ? LevelName[index] : "";
         if (SelectedLevelNumber != null) SelectedLevelNumber.text = PrefKeys.Num(index + 1);
+        if (LevelWorldPoitner != null && index >= 0 && index < LevelsWorldPosition.Length)
+        {
+            var glide = LevelWorldPoitner.GetComponent<SmoothTarget>();
+            if (glide != null) glide.target = LevelsWorldPosition[index];
+        }
     }
 
     /// <summary>Plays the selected level.</summary>

@@ -1,9 +1,10 @@
-using System;
 using System.Numerics;
+using System;
 using ZephDrive.City;
-using ZephDrive.Engine;
 using ZephDrive.Engine.UI;
+using ZephDrive.Engine;
 using ZephDrive.Parking;
+using ZephDrive.Racing;
 using ZephDrive.Shell;
 using ZephDrive.Wallet;
 
@@ -38,7 +39,7 @@ public sealed class CityHud
     public PLX_UIFade blackFade = null!;
     public Text ruleScore = null!;
 
-    public static CityHud Build(CityPauseMenu pause, CityDrivingSceneLoad sceneLoad, ParkingStart parking, CityRaceEntrance races, int raceIndex)
+    public static CityHud Build(CityPauseMenu pause, CityDrivingSceneLoad sceneLoad, ParkingStart parking, RaceStart races, int raceIndex)
     {
         var hud = new CityHud();
         hud.canvas = MenuUi.Canvas(CanvasName, 12);

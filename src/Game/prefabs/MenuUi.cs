@@ -273,6 +273,18 @@ public static class MenuUi
         _ => Blue,
     };
 
+    /// <summary>List cells: a locked cell stays solid, only darker, so the backdrop does not show through it.</summary>
+    public static readonly ColorBlock CellTints = new()
+    {
+        normalColor = new Color(0.9f, 0.9f, 0.9f, 1f),
+        highlightedColor = Color.white,
+        pressedColor = new Color(0.7f, 0.7f, 0.7f, 1f),
+        selectedColor = Color.white,
+        disabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
+        colorMultiplier = 1f,
+        fadeDuration = 0.1f,
+    };
+
     /// <summary>Faces sit a little below full brightness so hover and keyboard focus can light them up.</summary>
     private static readonly ColorBlock Tints = new()
     {

@@ -5,6 +5,7 @@ using ZephDrive.Packages.Traffic;
 using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Parking;
 using ZephDrive.Prefabs;
+using ZephDrive.Racing;
 using ZephDrive.Shell;
 using ZephDrive.Vehicles;
 
@@ -55,7 +56,7 @@ public static class GameplayCityDrivingScene
         var exits = new GameObject("CityExits");
         var sceneLoad = exits.AddComponent<CityDrivingSceneLoad>();
         var parking = exits.AddComponent<ParkingStart>();
-        var races = exits.AddComponent<CityRaceEntrance>();
+        var races = exits.AddComponent<RaceStart>();
         var pause = exits.AddComponent<CityPauseMenu>();
         pause.SceneLoad = sceneLoad;
         pause.Parking = parking;
@@ -80,7 +81,7 @@ public static class GameplayCityDrivingScene
     public static void SpawnVehicle() =>
         new GameObject("VehicleSpawn").AddComponent<VehiclePhysicsInitLauncher>().vehicles = VehicleTemplates.Player;
 
-    private static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
+    public static void FitFuelTank(CarController car, Wallet.CoinsManager coins)
     {
         car.fuelConsumptionRate *= CityFuelUse;
         var tank = car.GetComponent<FuelManagerPersistent>() ?? car.gameObject.AddComponent<FuelManagerPersistent>();

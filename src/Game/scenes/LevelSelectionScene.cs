@@ -7,6 +7,7 @@ using ZephDrive.Engine.UI;
 using ZephDrive.Level;
 using ZephDrive.Prefabs;
 using ZephDrive.Shell;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Scenes;
 
@@ -33,23 +34,13 @@ public static class LevelSelectionScene
     private static readonly Color CellFace = MenuUi.Tile;
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.09f, 0.86f);
 
-    /// <summary>A locked cell stays solid, only darker, so the backdrop does not show through it.</summary>
-    private static readonly ColorBlock CellTints = new()
-    {
-        normalColor = new Color(0.9f, 0.9f, 0.9f, 1f),
-        highlightedColor = Color.white,
-        pressedColor = new Color(0.7f, 0.7f, 0.7f, 1f),
-        selectedColor = Color.white,
-        disabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
-        colorMultiplier = 1f,
-        fadeDuration = 0.1f,
-    };
-
     public static string CellName(int index) => CellPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     public static void Build()
     {
-        MenuBackdrop.Build(new Color(0.2f, 0.55f, 0.9f), new Vector3(4.5f, 2.6f, 8.8f), new Vector3(0.6f, 0.5f, 0f));
+        var eye = new Vector3(4.5f, 2.6f, 8.8f);
+        var aim = new Vector3(0.6f, 0.5f, 0f);
+        MenuBackdrop.Build(new Color(0.2f, 0.55f, 0.9f), eye, aim);
         var sounds = new GameObject("Sounds").AddComponent<SoundController>();
         sounds.ButtonAudioClip = Engine.Audio.ClipSynth.ButtonClick;
 
@@ -90,6 +81,7 @@ public static class LevelSelectionScene
         screen.LevelButtonStyleParents = new GameObject?[] { grid, stripLayout };
 
         DescriptionPanel(canvas, screen, catalog);
+        LevelDial(screen, cells, eye, aim);
 
         MenuUi.Button(BackButtonName, canvas, "BACK", MenuUi.BottomLeft, new Vector2(30f, 26f), new Vector2(170f, 58f), MenuUi.Style.Quiet,
             Click(sounds, screen.BackButtonPress), 20);
@@ -100,6 +92,38 @@ public static class LevelSelectionScene
         var play = MenuUi.Button(PlayButtonName, canvas, "PLAY", MenuUi.BottomRight, new Vector2(-30f, 26f), new Vector2(240f, 58f),
             MenuUi.Style.Primary, Click(sounds, screen.NextButtonPressed), 28);
         MenuScreen.FirstSelection(play);
+    }
+
+    /// <summary>
+    /// A row of lamps floating in front of the car, in the gap between the cells and the description, one per level, and a
+    /// pointer that glides along them to the chosen level.
+    /// </summary>
+    private static void LevelDial(SelectionSceneButtons screen, int cells, Vector3 eye, Vector3 aim)
+    {
+        var forward = Vector3.Normalize(aim - eye);
+        var right = Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
+        var up = Vector3.Cross(forward, right);
+        var centre = eye + forward * 6f - up * 0.6f;
+        var spots = new Transform?[cells];
+        var lamp = new Material("LevelDialLamp", new Color(0.55f, 0.6f, 0.7f));
+        for (int i = 0; i < cells; i++)
+        {
+            float across = cells == 1 ? 0f : (i / (float)(cells - 1) - 0.5f) * 4.6f;
+            var at = centre + right * across;
+            var mark = Primitives.Create(PrimitiveType.Sphere, "LevelLamp" + (i + 1).ToString(CultureInfo.InvariantCulture), lamp);
+            mark.transform.position = at;
+            mark.transform.localScale = new Vector3(0.08f, 0.08f, 0.08f);
+            var spot = new GameObject("LevelSpot" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            spot.transform.position = at + up * 0.12f;
+            spots[i] = spot.transform;
+        }
+        var pointer = Primitives.Create(PrimitiveType.Cone, "LevelPointer", new Material("LevelPointer", MenuUi.Accent) { emissionColor = new Color(0.5f, 0.4f, 0.1f) });
+        pointer.transform.rotation = Rotation.Euler(180f, 0f, 0f);
+        pointer.transform.localScale = new Vector3(0.12f, 0.14f, 0.12f);
+        pointer.transform.position = spots[0]!.position;
+        pointer.AddComponent<SmoothTarget>().speed = 3f;
+        screen.LevelsWorldPosition = spots;
+        screen.LevelWorldPoitner = pointer;
     }
 
     /// <summary>The level's limits and reward, then its objective.</summary>
@@ -165,7 +189,7 @@ public static class LevelSelectionScene
 
         var toggle = frame.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
-        toggle.colors = CellTints;
+        toggle.colors = MenuUi.CellTints;
         toggle.graphic = chosen;
         toggle.group = group;
         int level = index;

@@ -39,6 +39,17 @@ public sealed class CarAIController : Behaviour
     public float followStopGap = 3.5f;
     public float detectionRange = 80f;
 
+    /// <summary>Sideways offset of the driver's line from the path, metres, positive to the right.</summary>
+    public float racingLineOffset;
+    /// <summary>How far either side of the path the driver may move out to pass a slower vehicle, metres; 0: never passes.</summary>
+    public float overtakeRoom;
+    /// <summary>Seconds the driver takes to react once the vehicle may be controlled (a race start).</summary>
+    public float startReaction;
+    /// <summary>Seconds without progress along the path after which the driver is put back on it.</summary>
+    public float stuckRecoveryTime = 5f;
+    /// <summary>How often the driver has been put back on the path.</summary>
+    public int recoveries { get; private set; }
+
     /// <summary>The driver has stopped for good (lap limit reached, or no path).</summary>
     public bool stopped { get; private set; }
     /// <summary>Target speed of this step, km/h, after every cap.</summary>
@@ -49,6 +60,10 @@ public sealed class CarAIController : Behaviour
     private CarController? _car;
     private bool _loggedMissing, _loggedEmpty, _pathFinished;
     private float _stuckTime, _reverseTime;
+    private float _reaction, _noProgress, _bestDistance = float.PositiveInfinity;
+    private int _progressWaypoint = -1, _progressLap = -1;
+    private readonly CarController[] _nearby = new CarController[16];
+    private float _passOffset, _passTarget, _passHold;
 
     public CarController? car => _car;
 
@@ -65,6 +80,7 @@ public sealed class CarAIController : Behaviour
         lap = 0;
         stopped = false;
         _pathFinished = false;
+        ResetProgressWatch();
     }
 
     protected override void FixedUpdate()
@@ -108,9 +124,29 @@ public sealed class CarAIController : Behaviour
             }
         }
 
-        Vector3 target = path.GetPoint(currentWaypoint);
+        if (!c.canControl)
+        {
+            // Held (a race grid): the reaction time runs from the moment of release.
+            _reaction = startReaction;
+            ResetProgressWatch();
+            // Standing still on purpose: not stuck.
+            _stuckTime = 0f;
+            _reverseTime = 0f;
+            if (c.direction != 1) c.SetDirection(1);
+        }
+        else if (_reaction > 0f)
+        {
+            _reaction -= Time.fixedDeltaTime;
+            c.throttleInput = 0f;
+            c.brakeInput = 1f;
+            c.steerInput = 0f;
+            return;
+        }
+
+        Vector3 target = LineTarget(path, currentWaypoint);
         Vector3 toTarget = Flat(target - pos);
         float distance = toTarget.Length();
+        if (c.canControl && WatchProgress(distance)) { Recover(c, path); return; }
         float angle = distance > 1e-4f ? SignedAngle(fwd, right, toTarget / distance) : 0f;
 
         if (_reverseTime > 0f)
@@ -124,7 +160,7 @@ public sealed class CarAIController : Behaviour
         float absAngle = MathF.Abs(angle);
         if (absAngle > 30f) desired = MathF.Min(desired, Mathf.Lerp(50f, 15f, (absAngle - 30f) / 60f));
         if (inBrakeZone) desired = MathF.Min(desired, maximumSpeedInBrakeZone);
-        desired = MathF.Min(desired, FollowingSpeed(c, pos, fwd, right));
+        desired = MathF.Min(desired, FollowingSpeed(c, pos, fwd, right, desired));
         desiredSpeed = MathF.Max(0f, desired);
 
         float maxSteer = MathF.Max(c.currentMaxSteerAngle, 1f);
@@ -144,7 +180,95 @@ public sealed class CarAIController : Behaviour
         }
         if (desiredSpeed < 0.5f) { c.throttleInput = 0f; c.brakeInput = 1f; }
 
-        WatchForStuck(c, kmh);
+        if (c.canControl) WatchForStuck(c, kmh);
+    }
+
+    /// <summary>The path point with the driver's own line offset applied across the path's direction there.</summary>
+    private Vector3 LineTarget(WaypointContainer path, int index)
+    {
+        Vector3 point = path.GetPoint(index);
+        float offset = racingLineOffset + _passOffset;
+        if (overtakeRoom > 0f) offset = Math.Clamp(offset, -overtakeRoom, overtakeRoom);
+        if (offset == 0f || path.Count < 2) return point;
+        int prev = index > 0 ? index - 1 : (path.closedLoop ? path.Count - 1 : -1);
+        Vector3 dir = prev >= 0 ? Flat(point - path.GetPoint(prev)) : Flat(path.GetPoint(1) - point);
+        float len = dir.Length();
+        if (len < 1e-4f) return point;
+        dir /= len;
+        return point + new Vector3(dir.Z, 0f, -dir.X) * offset;
+    }
+
+    private void ResetProgressWatch()
+    {
+        _noProgress = 0f;
+        _bestDistance = float.PositiveInfinity;
+        _progressWaypoint = currentWaypoint;
+        _progressLap = lap;
+    }
+
+    /// <summary>
+    /// True once the driver has gone <see cref="stuckRecoveryTime"/> without passing a point or getting
+    /// closer to its target. Waiting behind a vehicle that is close ahead does not count.
+    /// </summary>
+    private bool WatchProgress(float distance)
+    {
+        if (currentWaypoint != _progressWaypoint || lap != _progressLap || distance < _bestDistance - 0.5f)
+        {
+            _progressWaypoint = currentWaypoint;
+            _progressLap = lap;
+            _bestDistance = distance;
+            _noProgress = 0f;
+            return false;
+        }
+        if (obstacleDistance < followStopGap + 3f) { _noProgress = 0f; return false; }
+        _noProgress += Time.fixedDeltaTime;
+        return _noProgress > stuckRecoveryTime;
+    }
+
+    /// <summary>Puts the vehicle back on the last point it passed, at rest and facing the point it was heading for.</summary>
+    private void Recover(CarController c, WaypointContainer path)
+    {
+        int n = path.Count;
+        int prev = currentWaypoint > 0 ? currentWaypoint - 1 : (path.closedLoop && lap > 0 ? n - 1 : -1);
+        Vector3 ahead = path.GetPoint(currentWaypoint);
+        Vector3 spot = prev >= 0 ? path.GetPoint(prev) : transform.position;
+        Vector3 dir = Flat(ahead - spot);
+        if (dir.LengthSquared() < 1e-4f) dir = Flat(transform.forward);
+        dir = Vector3.Normalize(dir);
+        // Another vehicle on the spot: step back along the path until it is clear.
+        for (int tries = 0; tries < 4 && Occupied(c, spot); tries++) spot -= dir * 7f;
+        spot.Y = transform.position.Y;
+        var body = c.rigid;
+        var heading = Rotation.Heading(Rotation.HeadingOf(dir));
+        if (body != null)
+        {
+            body.position = spot;
+            body.rotation = heading;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        else
+        {
+            transform.position = spot;
+            transform.rotation = heading;
+        }
+        if (c.direction != 1) c.SetDirection(1);
+        c.throttleInput = 0f;
+        c.brakeInput = 0f;
+        c.steerInput = 0f;
+        _reverseTime = 0f;
+        _stuckTime = 0f;
+        ResetProgressWatch();
+        recoveries++;
+        Log.Info(name + " was stuck and is back on the track");
+    }
+
+    private bool Occupied(CarController self, Vector3 spot)
+    {
+        int found = VehicleManager.QueryNearby(spot, 4f, _nearby);
+        for (int i = 0; i < found; i++)
+            if (!ReferenceEquals(_nearby[i], self)) return true;
+        return false;
     }
 
     /// <summary>Brakes fully with no steering and no throttle.</summary>
@@ -191,16 +315,19 @@ public sealed class CarAIController : Behaviour
     /// The speed (km/h) that keeps a safe gap to the nearest vehicle in this lane ahead: its own speed
     /// plus what the gap beyond the stopping distance allows in the headway time.
     /// </summary>
-    private float FollowingSpeed(CarController self, Vector3 pos, Vector3 fwd, Vector3 right)
+    private float FollowingSpeed(CarController self, Vector3 pos, Vector3 fwd, Vector3 right, float wanted)
     {
         float best = float.PositiveInfinity;
         float allowed = float.PositiveInfinity;
-        var all = VehicleManager.allVehicles;
+        float bestSide = 0f, bestSpeed = 0f, bestWidth = 0f;
         float halfWidth = self.handling.width * 0.5f;
         float halfLength = self.handling.length * 0.5f;
-        for (int i = 0; i < all.Count; i++)
+        // Only the vehicles in the stretch ahead: a query of the few grid cells there.
+        float reach = detectionRange * 0.5f;
+        int found = VehicleManager.QueryNearby(pos + fwd * reach, reach + 6f, _nearby);
+        for (int i = 0; i < found; i++)
         {
-            var o = all[i];
+            var o = _nearby[i];
             if (ReferenceEquals(o, self)) continue;
             Vector3 rel = Flat(o.transform.position - pos);
             float along = Vector3.Dot(rel, fwd);
@@ -213,6 +340,9 @@ public sealed class CarAIController : Behaviour
             if (gap >= best) continue;
             best = gap;
             float theirSpeed = MathF.Max(0f, Vector3.Dot(Flat(o.rigid?.velocity ?? Vector3.Zero), fwd));
+            bestSide = side;
+            bestSpeed = theirSpeed * 3.6f;
+            bestWidth = halfWidth + o.handling.width * 0.5f;
             float room = MathF.Max(0f, gap - followStopGap);
             // Keep a time gap, and never be faster than braking to their speed within the room left allows.
             float byHeadway = theirSpeed + room / followHeadway;
@@ -220,7 +350,35 @@ public sealed class CarAIController : Behaviour
             allowed = MathF.Min(byHeadway, byBraking) * 3.6f;
         }
         obstacleDistance = best;
+        PlanPass(best, bestSide, bestSpeed, bestWidth, wanted);
         return allowed;
+    }
+
+    /// <summary>
+    /// Moves the driver's line out beside a slower vehicle close ahead, on the side away from it (the other
+    /// side when that one has no room), and back once nothing has been in the way for a while.
+    /// </summary>
+    private void PlanPass(float gap, float side, float theirKmh, float widths, float wanted)
+    {
+        float dt = Time.fixedDeltaTime;
+        if (overtakeRoom > 0f && gap < 30f && theirKmh < wanted - 5f)
+        {
+            float line = racingLineOffset + _passOffset;
+            float clearance = widths + 1f;
+            float away = side >= 0f ? -1f : 1f;
+            float target = line + away * (clearance - MathF.Abs(side));
+            if (MathF.Abs(target) > overtakeRoom) target = line - away * (clearance + MathF.Abs(side));
+            _passTarget = Math.Clamp(target, -overtakeRoom, overtakeRoom) - racingLineOffset;
+            _passHold = 2.5f;
+        }
+        else if (_passHold > 0f)
+        {
+            _passHold -= dt;
+            if (_passHold <= 0f) _passTarget = 0f;
+        }
+        float step = 3f * dt;
+        float delta = _passTarget - _passOffset;
+        _passOffset += MathF.Abs(delta) <= step ? delta : MathF.Sign(delta) * step;
     }
 
     protected override void OnTriggerEnter(Collider other)

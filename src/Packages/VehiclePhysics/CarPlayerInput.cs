@@ -7,13 +7,15 @@ namespace ZephDrive.Packages.VehiclePhysics;
 /// Turns the player's keys, mouse or gamepad into the inputs of the vehicle it sits on, while that
 /// vehicle is the active player vehicle. The scheme follows <see cref="VehiclePhysicsSettings.controlMode"/>:
 /// 0 keyboard, 1 mouse steering (pointer left or right of the screen centre), 2 gamepad.
-/// The keyboard pedals and keys work in every scheme.
+/// The keyboard pedals and keys work in every scheme. Everything is read from the frame's input
+/// snapshot; the keys' ramps live in the engine's "Horizontal" and "Vertical" axes, whose rates this
+/// tunes (steering builds more slowly at speed).
 /// </summary>
 public sealed class CarPlayerInput : Behaviour
 {
     /// <summary>Axis names the host fills from the gamepad's triggers, 0 to 1.</summary>
-    public const string ThrottleTriggerAxis = "RightTrigger";
-    public const string BrakeTriggerAxis = "LeftTrigger";
+    public const string ThrottleTriggerAxis = Input.RightTriggerAxis;
+    public const string BrakeTriggerAxis = Input.LeftTriggerAxis;
 
     public KeyCode handbrakeKey = KeyCode.Space;
     public KeyCode cameraKey = KeyCode.C;
@@ -26,7 +28,8 @@ public sealed class CarPlayerInput : Behaviour
     /// <summary>Pressing the left stick, where drivers' thumbs already are.</summary>
     public KeyCode gamepadHornButton = KeyCode.JoystickButton8;
 
-    // Key ramps, in input units per second. Steering builds slowly so a tap gives a small correction.
+    // Key ramps, in input units per second, handed to the engine's axes. Steering builds slowly so a tap
+    // gives a small correction.
     public float pedalRise = 2.5f;
     public float pedalFall = 5f;
     public float steerRiseSlow = 2.2f;
@@ -41,30 +44,25 @@ public sealed class CarPlayerInput : Behaviour
     public float stickDeadZone = 0.08f;
 
     private CarController? _car;
-    private float _throttle, _brake, _steer;
+    private InputAxis? _steerAxis, _pedalAxis;
 
-    protected override void Awake() => _car = GetComponent<CarController>();
+    protected override void Awake()
+    {
+        _car = GetComponent<CarController>();
+        _steerAxis = Input.FindAxis("Horizontal");
+        _pedalAxis = Input.FindAxis("Vertical");
+    }
 
     protected override void Update()
     {
         var car = _car;
         if (car == null || !ReferenceEquals(car, VehicleManager.activePlayerVehicle)) return;
-        float dt = Time.deltaTime;
         int mode = VehiclePhysicsSettings.controlMode;
+        TuneKeyRamps(car);
 
-        bool up = Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.UpArrow);
-        bool down = Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow);
-        bool left = Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow);
-        bool right = Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow);
-
-        _throttle = Ramp(_throttle, up ? 1f : 0f, pedalRise, pedalFall, dt);
-        _brake = Ramp(_brake, down ? 1f : 0f, pedalRise, pedalFall, dt);
-        float keySteer = (right ? 1f : 0f) - (left ? 1f : 0f);
-        float rise = Mathf.Lerp(steerRiseSlow, steerRiseFast, car.speed / MathF.Max(1f, steerRampSpeed));
-        if (keySteer != 0f && _steer != 0f && MathF.Sign(keySteer) != MathF.Sign(_steer)) _steer = Mathf.MoveTowards(_steer, 0f, steerReturn * dt);
-        else _steer = Ramp(_steer, keySteer, rise, steerReturn, dt);
-
-        float throttle = _throttle, brake = _brake, steer = _steer;
+        float pedals = Input.GetKeyAxis("Vertical");
+        float throttle = MathF.Max(0f, pedals), brake = MathF.Max(0f, -pedals);
+        float steer = Input.GetKeyAxis("Horizontal");
         bool handbrake = Input.GetKey(handbrakeKey);
         bool horn = Input.GetKey(hornKey);
 
@@ -78,11 +76,11 @@ public sealed class CarPlayerInput : Behaviour
         }
         else if (mode == VehiclePhysicsSettings.ControlGamepad)
         {
-            float stick = Input.device.GetAxis("Horizontal");
+            float stick = Input.GetHostAxis("Horizontal");
             if (MathF.Abs(stick) > stickDeadZone) steer = stick;
-            float trigThrottle = Math.Clamp(Input.GetAxis(ThrottleTriggerAxis), 0f, 1f);
-            float trigBrake = Math.Clamp(Input.GetAxis(BrakeTriggerAxis), 0f, 1f);
-            float vertical = Input.device.GetAxis("Vertical");
+            float trigThrottle = Math.Clamp(Input.GetHostAxis(ThrottleTriggerAxis), 0f, 1f);
+            float trigBrake = Math.Clamp(Input.GetHostAxis(BrakeTriggerAxis), 0f, 1f);
+            float vertical = Input.GetHostAxis("Vertical");
             if (vertical > stickDeadZone) trigThrottle = MathF.Max(trigThrottle, vertical);
             if (vertical < -stickDeadZone) trigBrake = MathF.Max(trigBrake, -vertical);
             throttle = MathF.Max(throttle, trigThrottle);
@@ -107,6 +105,18 @@ public sealed class CarPlayerInput : Behaviour
     private static void Toggle(CarController car, IndicatorState state) =>
         car.indicatorsOn = car.indicatorsOn == state ? IndicatorState.Off : state;
 
-    private static float Ramp(float value, float target, float rise, float fall, float dt) =>
-        Mathf.MoveTowards(value, target, (MathF.Abs(target) > MathF.Abs(value) ? rise : fall) * dt);
+    /// <summary>The rates take effect from the next frame's snapshot, a frame's lag no driver can feel.</summary>
+    private void TuneKeyRamps(CarController car)
+    {
+        if (_pedalAxis != null)
+        {
+            _pedalAxis.sensitivity = pedalRise;
+            _pedalAxis.gravity = pedalFall;
+        }
+        if (_steerAxis != null)
+        {
+            _steerAxis.sensitivity = Mathf.Lerp(steerRiseSlow, steerRiseFast, car.speed / MathF.Max(1f, steerRampSpeed));
+            _steerAxis.gravity = steerReturn;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using ZephDrive.Engine;
 
 namespace ZephDrive.Packages.VehiclePhysics;
@@ -65,8 +66,19 @@ public static class VehicleManager
     /// <summary>Asks the player camera for a mode (see <see cref="VehicleCamera"/>); nothing without a camera.</summary>
     public static void ChangeCamera(int mode) => activePlayerCamera?.ChangeCamera(mode);
 
+    /// <summary>
+    /// Fills <paramref name="buffer"/> with the vehicles whose centre lies within <paramref name="radius"/> of
+    /// <paramref name="centre"/> on the ground plane and returns how many were written. Vehicles are bucketed
+    /// on a grid once per physics step, so a query costs the few cells it covers, not a pass over every vehicle.
+    /// </summary>
+    public static int QueryNearby(Vector3 centre, float radius, CarController[] buffer) =>
+        Grid.Query(Vehicles, centre, radius, buffer);
+
+    private static readonly VehicleGrid Grid = new();
+
     private static void Reset()
     {
+        Grid.Clear();
         Vehicles.Clear();
         _player = null;
         _camera = null;

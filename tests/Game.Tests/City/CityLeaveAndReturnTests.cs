@@ -23,7 +23,7 @@ public class CityLeaveAndReturnTests
     // the key that opens the menu or dialogue, the button pressed, the scene it leads to
     [InlineData(KeyCode.P, "GarageButton", SceneNames.CarSelection)]
     [InlineData(KeyCode.P, "MenuButton", SceneNames.MainMenu)]
-    [InlineData(KeyCode.P, "RacesButton", SceneNames.RaceEventSelection)]
+    [InlineData(KeyCode.P, "RacesButton", SceneNames.Gameplay_Racing)]
     [InlineData(KeyCode.P, "ParkingButton", SceneNames.Gameplay_Parking)]
     [InlineData(KeyCode.Escape, "YesButton", SceneNames.MainMenu)]
     public void LeavingAndComingBackPutsTheVehicleWhereItStood(KeyCode key, string button, string target)
@@ -43,11 +43,7 @@ public class CityLeaveAndReturnTests
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Vector3.Distance(stood, CityDrivingPlayerPersistantPosition.GetPosition()) < 0.3f, "the pose was recorded as the vehicle stood");
         if (target == SceneNames.CarSelection) Assert.Equal(SceneNames.Gameplay_CityDriving, Prefs.GetString(PrefKeys.CarSelectionBackScene));
-        if (target == SceneNames.RaceEventSelection)
-        {
-            Assert.Equal(f.world.layout.raceMarker.race, Prefs.GetInt(PrefKeys.SelectedRace));
-            Assert.Equal(SceneNames.Gameplay_CityDriving, Prefs.GetString(PrefKeys.BackScene(SceneNames.RaceEventSelection)));
-        }
+        if (target == SceneNames.Gameplay_Racing) Assert.Equal(f.world.layout.raceMarker.race, Prefs.GetInt(PrefKeys.SelectedRace));
 
         var recorded = CityDrivingPlayerPersistantPosition.GetPosition();
         f.Open();

@@ -168,9 +168,9 @@ public class TaskKindTests
     }
 
     [Theory]
-    [InlineData(TaskType.Race_Sprint, "RaceOfferDialogue", "RaceEventSelection", 0, true)]
-    [InlineData(TaskType.Race_Drag, "RaceOfferDialogue", "RaceEventSelection", 1, true)]
-    [InlineData(TaskType.Race_Circuit, "RaceOfferDialogue", "RaceEventSelection", 2, true)]
+    [InlineData(TaskType.Race_Sprint, "RaceOfferDialogue", "Gameplay_Racing", 0, false)]
+    [InlineData(TaskType.Race_Drag, "RaceOfferDialogue", "Gameplay_Racing", 1, false)]
+    [InlineData(TaskType.Race_Circuit, "RaceOfferDialogue", "Gameplay_Racing", 2, false)]
     [InlineData(TaskType.Parking, "ParkingOfferDialogue", "GamePlay_Parking", -1, false)]
     [InlineData(TaskType.Scene_Load, "SceneLoadOfferDialogue", "CarSelection", -1, true)]
     public void TasksThatLeaveTheCityRememberWhereTheVehicleStood(TaskType kind, string dialogue, string scene, int race, bool backKey)

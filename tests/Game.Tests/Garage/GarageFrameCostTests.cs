@@ -54,6 +54,12 @@ public class GarageFrameCostTests
     {
         using var game = MenuKit.StartAt(SceneNames.GamePlay);
         game.RunUntil(() => VehicleManager.activePlayerVehicle != null, 2, "vehicle spawned");
+        // The drive proper, past the objective screen (its typing makes each shown string as it grows).
+        var controller = game.Find<ZephDrive.City.FreeRoamingController>()!;
+        game.RunUntil(() => controller.ObjectiveButon_Ok!.activeSelf, 15, "the objective typed out");
+        controller.ObjectiveButon_Ok_Pressed();
+        game.RunUntil(() => controller.ObjectiveButon_Go!.activeSelf, 10, "the short objective typed out");
+        controller.StartGameplay();
         NothingAllocatedOver600Frames(game, SceneNames.GamePlay);
     }
 }
