@@ -23,6 +23,9 @@ public static class ChasedCarPrefab
     public const float PartStrength = 0.25f;
     public const int DamagePerPart = 34;
 
+    /// <summary>A computer car with parts that come off.</summary>
+    private static readonly Prefab Template = new(ChasedCarName, static () => VehicleTemplates.Create(VehicleNumber, player: false, breakable: true));
+
     public static ChaseDamageManager Build(Transform parent, LevelObjectRecord o)
     {
         var path = new GameObject("ChaseRoute").AddComponent<WaypointContainer>();
@@ -30,8 +33,7 @@ public static class ChasedCarPrefab
         path.SetPoints(RingRoute());
         path.closedLoop = true;
 
-        var car = EngineObject.Instantiate(VehicleTemplates.Opponent[VehicleNumber % VehicleTemplates.Opponent.Length],
-            new Vector3(o.pose.x, 0f, o.pose.z), Rotation.Heading(o.pose.heading));
+        var car = EngineObject.Instantiate(Template, new Vector3(o.pose.x, 0f, o.pose.z), Rotation.Heading(o.pose.heading));
         car.name = ChasedCarName;
         car.transform.SetParent(parent, true);
         var ai = car.AddComponent<CarAIController>();
