@@ -33,7 +33,7 @@ public class GameplaySettingsTests : IDisposable
 
     private static void AssertDefaults(ZEPHGameplaySettings s)
     {
-        Assert.Equal(10, s.TotalLevels);
+        Assert.Equal(11, s.TotalLevels);
         Assert.Equal(60, s.TargetFrameRate);
         Assert.Equal(vSyncCountType.DontvSync, s.vSync);
         Assert.False(s.DailyRewards);
@@ -76,7 +76,7 @@ public class GameplaySettingsTests : IDisposable
             }
             """);
         var s = ZEPHGameplaySettings.Instance;
-        Assert.Equal(10, s.TotalLevels);
+        Assert.Equal(11, s.TotalLevels);
         Assert.Equal(30, s.TargetFrameRate);
         Assert.False(s.DailyRewards);
         Assert.Equal(vSyncCountType.HalfOfRefreshRate, s.vSync);
@@ -156,7 +156,7 @@ public class GameplaySettingsTests : IDisposable
         Application.dataPath = Path.GetDirectoryName(shipped)!;
         var s = ZEPHGameplaySettings.Instance;
         Assert.Empty(_log);
-        Assert.Equal(10, s.TotalLevels);
+        Assert.Equal(11, s.TotalLevels);
         Assert.True(s.DailyRewards);
         Assert.NotEmpty(s.Products);
         for (int i = 0; i < s.Products.Length; i++) Assert.Equal(i, s.Products[i].ProductId);

@@ -17,8 +17,10 @@ public static class ClipSynth
     public const string BeepName = "beep";
     public const string EngineName = "engine";
     public const string HornName = "horn";
+    public const string CrashName = "crash";
+    public const string GlassName = "glass";
 
-    private static AudioClip? _click, _coin, _beep, _engine, _horn;
+    private static AudioClip? _click, _coin, _beep, _engine, _horn, _crash, _glass;
 
     /// <summary>A short dry tick for buttons.</summary>
     public static AudioClip ButtonClick => _click ??= Render(ClickName, 0.04f, static t =>
@@ -61,7 +63,23 @@ public static class ClipSynth
         return 0.7f * env * MathF.Tanh(0.6f * s);
     });
 
-    /// <summary>One of the sounds above by name ("click", "coin", "beep", "engine", "horn"); null and a warning for others.</summary>
+    /// <summary>A body thump with a metallic crunch: a falling low note under decaying noise.</summary>
+    public static AudioClip Crash => _crash ??= RenderNoise(CrashName, 0.45f, static (t, noise) =>
+    {
+        float thump = MathF.Exp(-t / 0.07f) * MathF.Sin(2f * MathF.PI * (90f - 60f * t) * t);
+        float crunch = MathF.Exp(-t / 0.12f) * noise * (0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 730f * t));
+        return 0.8f * MathF.Tanh(1.4f * (thump + 0.7f * crunch)) * Fade(t, 0.45f, 0.002f, 0.05f);
+    });
+
+    /// <summary>Breaking glass: bright noise with ringing high partials that scatter and fade.</summary>
+    public static AudioClip Glass => _glass ??= RenderNoise(GlassName, 0.6f, static (t, noise) =>
+    {
+        float ring = MathF.Sin(2f * MathF.PI * 3900f * t) + 0.7f * MathF.Sin(2f * MathF.PI * 5300f * t) + 0.5f * MathF.Sin(2f * MathF.PI * 7100f * t);
+        float env = MathF.Exp(-t / 0.15f);
+        return 0.45f * env * (0.6f * noise + 0.25f * ring * (noise > 0.3f ? 1f : 0.2f)) * Fade(t, 0.6f, 0.001f, 0.05f);
+    });
+
+    /// <summary>One of the sounds above by name ("click", "coin", "beep", "engine", "horn", "crash", "glass"); null and a warning for others.</summary>
     public static AudioClip? Get(string? name)
     {
         switch (name?.ToLowerInvariant())
@@ -71,6 +89,8 @@ public static class ClipSynth
             case BeepName: return Beep;
             case EngineName: return EngineLoop;
             case HornName: return Horn;
+            case CrashName: return Crash;
+            case GlassName: return Glass;
             default:
                 Log.Warning($"No synthesised sound is called '{name}'");
                 return null;
@@ -96,6 +116,13 @@ public static class ClipSynth
             float rough = 0.12f * MathF.Sin(2f * MathF.PI * 53f * t) + 0.09f * MathF.Sin(2f * MathF.PI * 97f * t) + 0.06f * MathF.Sin(2f * MathF.PI * 151f * t);
             return 0.4f * MathF.Tanh(0.8f * (tone + rough) * throb);
         });
+    }
+
+    // The same noise every run, so a sound is one clip and tests can compare it.
+    private static AudioClip RenderNoise(string name, float seconds, Func<float, float, float> wave)
+    {
+        var random = new Random(7);
+        return Render(name, seconds, t => wave(t, (float)(random.NextDouble() * 2.0 - 1.0)));
     }
 
     private static AudioClip Render(string name, float seconds, Func<float, float> wave)

@@ -80,6 +80,11 @@ internal sealed partial class PhysicsSystem
             }
             if (!j.dirty && j.joint != null && j.bodyA == a && j.bodyB == b && j.joint.World != null) continue;
             RemoveSolverJoint(j);
+            // The solver takes the joint's pose from the bodies and its anchors from the transforms: a body
+            // whose object was moved since the last step (a vehicle placed after it was made) is brought there
+            // first, or the joint would be made stretched and tear the bodies towards each other.
+            CatchUp(own!);
+            if (other != null) CatchUp(other);
             var worldAnchor = own!.transform.TransformPoint(j.anchor);
             Vector3 connectedWorld;
             if (j.autoConfigureConnectedAnchor)
@@ -99,6 +104,13 @@ internal sealed partial class PhysicsSystem
             j.bodyB = b;
             j.dirty = false;
         }
+    }
+
+    private void CatchUp(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b == null || b.BodyType != BodyType.Dynamic || rb.transform.hierarchyVersion == rb.writtenVersion) return;
+        Teleport(rb);
     }
 
     /// <summary>Inside the step: the solver found the joint's force past its breakpoint and switched it off.</summary>

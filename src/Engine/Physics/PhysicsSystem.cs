@@ -44,6 +44,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     internal readonly World world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private int _nestedBodies;
     private readonly List<Joint> _joints = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Rigidbody> _massDirty = new();
@@ -149,6 +150,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         rb.writtenVersion = t.hierarchyVersion;
         rb.writtenPosition = b.Position;
         rb.writtenAngle = b.Rotation;
+        rb.nested = t.parent != null && t.parent.GetComponentInParent<Rigidbody>() != null;
+        if (rb.nested) _nestedBodies++;
         // Colliders below it that were static, or parts of a body further up, now belong to it.
         _colliderScratch.Clear();
         rb.gameObject.CollectInChildren(_colliderScratch, includeInactive: false);
@@ -163,6 +166,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         if (rb.system != this || rb.body == null) return;
         var b = rb.body;
         rb.body = null;
+        if (rb.nested) _nestedBodies--;
+        rb.nested = false;
         if (_disposed) return;
         while (rb.attached.Count > 0)
         {
@@ -487,9 +492,18 @@ internal sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     /// <summary>Dynamic bodies drive their transforms; kinematic ones moved with MovePosition land exactly on target.</summary>
     private void WriteBack()
     {
+        // Bodies under another body's object go second: their parent's write moves them, and their own
+        // world pose written after it must stand, or the next step would take the move for a teleport.
+        WriteBack(false);
+        if (_nestedBodies > 0) WriteBack(true);
+    }
+
+    private void WriteBack(bool nested)
+    {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            if (rb.nested != nested) continue;
             var b = rb.body;
             if (b == null) continue;
             var t = rb.transform;

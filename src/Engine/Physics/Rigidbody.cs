@@ -38,6 +38,8 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsSystem? system;
     internal Body? body;
     internal int registryIndex = -1;
+    /// <summary>Its object sits under another body's object (a part held on by a joint).</summary>
+    internal bool nested;
     internal readonly List<Collider> attached = new();
     internal bool massQueued;
     internal int writtenVersion;

@@ -66,14 +66,21 @@ public abstract class ShakeEffect : Behaviour
             shakeAmount = startAmount * shakePercentage;
             shakeDuration = Mathf.Lerp(shakeDuration, 0f, dt);
             var target = Quaternion.Euler(tilt);
-            transform.localRotation = smooth
-                ? Quaternion.Slerp(transform.localRotation, target, Mathf.Clamp01(dt * smoothAmount))
+            tiltRotation = smooth
+                ? Quaternion.Slerp(tiltRotation, target, Mathf.Clamp01(dt * smoothAmount))
                 : target;
             AfterStep();
             yield return null;
         }
-        transform.localRotation = Quaternion.Identity;
+        tiltRotation = Quaternion.Identity;
         isRunning = false;
+    }
+
+    /// <summary>Where the tilt goes: the object's own local rotation unless something else places the object each frame.</summary>
+    protected virtual Quaternion tiltRotation
+    {
+        get => transform.localRotation;
+        set => transform.localRotation = value;
     }
 
     /// <summary>The Euler tilt made of the random point <paramref name="r"/>.</summary>

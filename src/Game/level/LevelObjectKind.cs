@@ -17,4 +17,6 @@ public enum LevelObjectKind
     TimeBonus,
     /// <summary>Walls and a roof round a bay, open at the front.</summary>
     Garage,
+    /// <summary>A car that flees round the ring road until the player has rammed its health away.</summary>
+    ChasedCar,
 }

@@ -16,7 +16,7 @@ public sealed class SelectionSceneButtons : Behaviour
     /// <summary>The selected level (0-based).</summary>
     public int sLevelNo;
     /// <summary>Number of level cells; replaced by the stored "TotalLevels" when the screen starts.</summary>
-    public int TotalLevels = 10;
+    public int TotalLevels = 11;
     /// <summary>Parent of the cells in use: the layout of the chosen button style.</summary>
     public GameObject? LevelButtonsParent;
     /// <summary>The cells, in child order.</summary>

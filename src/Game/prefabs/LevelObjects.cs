@@ -7,6 +7,8 @@ using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Level;
 using ZephDrive.Parking;
+using ZephDrive.Prefabs;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
 
@@ -49,6 +51,8 @@ public static class LevelObjects
         public readonly List<ParkingHandler> spots = new();
         public CheckPointsManager? chain;
         public readonly List<GameObject> chainEntries = new();
+        /// <summary>The car to beat in a chase level.</summary>
+        public ChaseDamageManager? chase;
     }
 
     public static Built Build(LevelRecord record, int index)
@@ -90,6 +94,9 @@ public static class LevelObjects
                     break;
                 case LevelObjectKind.TimeBonus:
                     TimeBonus(t, o);
+                    break;
+                case LevelObjectKind.ChasedCar:
+                    built.chase = ChasedCarPrefab.Build(t, o);
                     break;
                 case LevelObjectKind.Garage:
                     DrivingSchoolGround.Garage(t, Position(o.pose), o.pose.heading, Or(o.width, DrivingSchoolGround.GarageInnerWidth),

@@ -62,6 +62,7 @@ public sealed class LevelPlayUI
     public GameObject TimerObject = null!;
     public Timer Timer = null!;
     public CollisionsHandler Collisions = null!;
+    public DamageManager Damage = null!;
     public Text TotalScoreText = null!;
     public Text ObjectiveText_Short = null!;
     public Button PauseButton = null!;
@@ -144,6 +145,7 @@ public sealed class LevelPlayUI
         Collisions = hits.gameObject.AddComponent<CollisionsHandler>();
         Collisions.Display = hitsText;
         Collisions.Controller = controller;
+        Damage = DamageDisplayPrefab.Build(hud, new Vector2(415, 254));
 
         // Pause and reset, right edge.
         PauseButton = MenuUi.Button(PauseButtonName, hud, "II", MenuUi.Center, new Vector2(600, 318), new Vector2(64, 56), MenuUi.Style.Normal, screens.PauseButtonPressed);

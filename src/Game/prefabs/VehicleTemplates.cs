@@ -26,7 +26,13 @@ public static class VehicleTemplates
     public static Prefab[] Opponent => _opponents ??= Make(false);
 
     /// <summary>Builds vehicle <paramref name="number"/>: as the player's, or for a computer driver.</summary>
-    public static GameObject Create(int number, bool player)
+    public static GameObject Create(int number, bool player) => Create(number, player, breakable: player);
+
+    /// <summary>
+    /// As above; <paramref name="breakable"/> fits the parts a crash knocks off (the player's car, and a computer
+    /// car that is there to be rammed; race opponents keep theirs on).
+    /// </summary>
+    public static GameObject Create(int number, bool player, bool breakable)
     {
         var entry = VehicleCatalog.Get(number);
         var car = VehicleFactory.Build(entry.handling.Clone(), entry.name, player);
@@ -42,6 +48,9 @@ public static class VehicleTemplates
         car.cockpitPoint = parts.cockpitPoint;
         car.wheelCameraPoint = parts.wheelCameraPoint;
         Dress(root, number, player, parts);
+        if (breakable) VehicleDamageParts.Fit(root, parts, entry.handling.width, entry.handling.length, entry.handling.wheelRadius, player);
+        VehicleFeedback.Fit(root, player);
+        if (player) CockpitPrefab.Fit(root, parts);
 
         if (player)
         {

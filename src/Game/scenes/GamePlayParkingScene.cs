@@ -65,6 +65,8 @@ public static class GamePlayParkingScene
             if (i != selected) continue;
             var built = LevelObjects.Build(record, i);
             levels[i].levelObjects = new GameObject?[] { built.root };
+            // A chase is won once the fleeing car is beaten and the player's car has been taken off.
+            built.chase?.onChaseWon.Add(controller.GameComplete);
             var traffic = TrafficLayout.Place(i, built.root);
             if (traffic?.keeper != null) traffic.keeper.Controller = controller;
             foreach (var judge in built.spots)

@@ -183,7 +183,7 @@ public static class TestTrackScene
     {
         var canvas = MenuUi.Canvas("TestTrackHud");
         // Bottom left, clear of the dashboard in the bottom-right corner.
-        MenuUi.Label("Help", canvas.transform, "W/S drive and brake (hold S to reverse)   A/D steer   Space handbrake   C camera   Q/E/X indicators   H horn   Esc leave",
+        MenuUi.Label("Help", canvas.transform, "W/S drive and brake (hold S to reverse)   A/D steer   Space handbrake   C camera   Q/E/X indicators   H horn   O doors   Esc leave",
             16, new Vector2(-180f, -340f), new Vector2(880f, 26f), MenuUi.LightText, TextAnchor.MiddleLeft);
         MenuUi.Label("CameraLabel", canvas.transform, "Camera", 18, new Vector2(-560f, 320f), new Vector2(120f, 30f), MenuUi.LightText);
         var slider = MenuUi.Slider("CameraSlider", canvas.transform, MenuUi.Center, new Vector2(-420f, 320f), 200f, 0f, 3f);

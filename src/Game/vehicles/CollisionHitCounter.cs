@@ -29,6 +29,12 @@ public sealed class CollisionHitCounter : Behaviour
     {
         if (MyController == null) MyController = GetComponent<CarController>();
         if (Shake == null) Shake = Registry<CameraShake>.First;
+        // A driving scene need not place a shake: the player's own car fits one to the player camera.
+        if (Shake == null && MyController != null && ReferenceEquals(MyController, VehicleManager.activePlayerVehicle))
+        {
+            var camera = VehicleManager.activePlayerCamera;
+            if (camera != null) Shake = CameraShake.On(camera);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)

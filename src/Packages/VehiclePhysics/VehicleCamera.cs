@@ -43,6 +43,9 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The fixed camera moves ahead of the vehicle when it is left farther behind than this.</summary>
     public float fixedCameraMaxDistance = 60f;
 
+    /// <summary>A tilt laid over the camera's aim each frame (a shake effect writes it).</summary>
+    public Quaternion shakeTilt = Quaternion.Identity;
+
     private int _mode;
     private bool _snap = true;
     private float _heading;
@@ -133,6 +136,7 @@ public sealed class VehicleCamera : Behaviour
                 FollowBehind(car, carPos, dt, snap);
                 break;
         }
+        if (!shakeTilt.IsIdentity) transform.rotation = transform.rotation * shakeTilt;
     }
 
     private void FollowBehind(CarController car, Vector3 carPos, float dt, bool snap)

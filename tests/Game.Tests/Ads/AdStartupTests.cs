@@ -17,7 +17,7 @@ public class AdStartupTests
         game.RunUntil(() => AdInitializer.AreNetworksInitialized, 5, "networks set up");
         Assert.Equal("asset", AdvertisementHandler.GetInstance().source);
         Assert.True(File.Exists(Path.Combine(game.DataDir, "com.zephdrive.game.xml")));
-        Assert.Equal(10, Prefs.GetInt("TotalLevels"));
+        Assert.Equal(11, Prefs.GetInt("TotalLevels"));
         Assert.Equal(30f, AdInitializer.AD_SHOW_DELAY);
 
         game.RunUntil(() => game.ActiveSceneName == "MainMenu", 5, "main menu opens");

@@ -3,6 +3,7 @@ using Xunit;
 using ZephDrive.Effects;
 using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
+using ZephDrive.Packages.VehiclePhysics;
 using ZephDrive.Vehicles;
 
 namespace ZephDrive.Game.Tests.Level;
@@ -103,25 +104,29 @@ public class CollisionTests
     }
 
     [Fact]
-    public void TheCounterTakesUpACameraShakeThatArrivesOrReplacesOneLater()
+    public void TheCounterTakesUpTheScenesShakeOrFitsOneToThePlayerCamera()
     {
         using var f = LevelFixture.Start();
         f.SpawnCar();
         f.game.Step();
         var counter = f.car!.GetComponent<CollisionHitCounter>()!;
-        Assert.Null(counter.Shake);
+        var camera = VehicleManager.activePlayerCamera!;
+        var fitted = camera.GetComponent<CameraShake>();
+        Assert.NotNull(fitted);
+        Assert.Same(fitted, counter.Shake);
 
-        var first = new GameObject("Camera").AddComponent<CameraShake>();
-        f.game.Step();
-        Assert.Same(first, counter.Shake);
+        // A shake the scene places is taken once the one in use has gone.
+        var placed = new GameObject("Camera").AddComponent<CameraShake>();
+        EngineObject.Destroy(fitted!);
+        f.game.Step(2);
+        Assert.Same(placed, counter.Shake);
 
+        // A disabled one is not taken: the player camera gets a shake of its own again.
         var second = new GameObject("Camera2").AddComponent<CameraShake>();
         second.enabled = false;
-        EngineObject.Destroy(first.gameObject);
-        f.game.Step();
-        Assert.True(counter.Shake == null, "a disabled shake is not taken");
-        second.enabled = true;
-        f.game.Step();
-        Assert.Same(second, counter.Shake);
+        EngineObject.Destroy(placed.gameObject);
+        f.game.Step(2);
+        Assert.NotSame(second, counter.Shake);
+        Assert.Same(camera.GetComponent<CameraShake>(), counter.Shake);
     }
 }

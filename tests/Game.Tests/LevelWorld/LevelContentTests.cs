@@ -21,13 +21,15 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void TheShippedLevelsAreTenCompleteRecordsReadWithoutAProblem()
+    public void TheShippedLevelsAreAsManyCompleteRecordsAsTheSettingsCountReadWithoutAProblem()
     {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", LevelCatalog.ContentFileName));
         var (catalog, errors) = Parse(text);
         Assert.Empty(errors);
         Assert.False(catalog.isFallback);
-        Assert.Equal(10, catalog.levels.Count);
+        using (var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "GameplaySettings.json"))))
+            Assert.Equal(settings.RootElement.GetProperty("TotalLevels").GetInt32(), catalog.levels.Count);
+        Assert.Equal(11, catalog.levels.Count);
         Assert.Equal(5, catalog.remarks.Length);
         var kinds = new HashSet<LevelObjectKind>();
         int unlocks = 0;

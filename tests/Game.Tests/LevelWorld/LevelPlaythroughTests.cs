@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using Xunit;
@@ -115,7 +116,7 @@ public class LevelPlaythroughTests
         Assert.False(w.Shown(LevelPlayUI.TimeUpScreenName));
         Assert.True(w.controller.TimeController!.CurrentTime > 0f, $"level {level}: finished within its time");
         Assert.True(w.car.GetComponent<CollisionHitCounter>()!.hitCounter < record.maxCollisions);
-        Assert.Equal(level < 9 ? level + 2 : 10, Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.Equal(Math.Min(level + 2, LevelCatalog.Load().levels.Count), Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
         if (record.unlockId >= 0) Assert.Equal(1, Prefs.GetInt(PrefKeys.Lock(record.unlockPrefix, record.unlockId)));
         Assert.Empty(w.game.Errors);
     }

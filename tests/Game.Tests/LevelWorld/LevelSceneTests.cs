@@ -104,7 +104,7 @@ public class LevelSceneTests
         Prefs.SetInt(PrefKeys.SelectedLevel, 2);
         game.LoadScene(SceneNames.Gameplay_Parking);
         Assert.NotNull(GameController.Instance);
-        Assert.Equal(10, GameController.Instance!.levelsInfo.Length);
+        Assert.Equal(11, GameController.Instance!.levelsInfo.Length);
         Assert.NotNull(game.Find("Level2"));
     }
 }

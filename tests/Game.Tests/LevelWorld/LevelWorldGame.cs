@@ -23,7 +23,7 @@ internal sealed class LevelWorldGame : IDisposable
     {
         var w = new LevelWorldGame { level = level };
         w.game = HeadlessGame.Start(new HeadlessOptions { FirstScene = SceneNames.Store, ContentDir = contentDir });
-        Prefs.SetInt(PrefKeys.TotalLevels, 10);
+        Prefs.SetInt(PrefKeys.TotalLevels, LevelCatalog.Load().levels.Count);
         Prefs.SetInt(PrefKeys.SelectedLevel, level);
         Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
         Prefs.SetInt(PrefKeys.TotalCoins, coins);

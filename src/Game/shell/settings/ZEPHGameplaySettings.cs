@@ -24,7 +24,7 @@ public sealed class ZEPHGameplaySettings
     /// <summary>Frames per second.</summary>
     public int TargetFrameRate = 60;
     /// <summary>Levels in level mode; copied to "TotalLevels" at every start.</summary>
-    public int TotalLevels = 10;
+    public int TotalLevels = 11;
     public SelectionScreenButtonsType ButtonsTypeInLevelSelection = SelectionScreenButtonsType.SimpleButtons;
     /// <summary>Cell layout of the level and race selection screens.</summary>
     public int ButtonsTypeInLevelSelectionIndex;
