@@ -5,6 +5,7 @@ using ZephDrive.Engine;
 using ZephDrive.Engine.Physics;
 using ZephDrive.Engine.Rendering;
 using ZephDrive.Scenes;
+using ZephDrive.Vehicles;
 
 namespace ZephDrive.Prefabs;
 
@@ -39,6 +40,7 @@ public static class CityProps
             DrivingSchoolGround.Solid(t, "Pump", new Vector3(i * 3f, 0.8f, 3.5f), new Vector3(0.8f, 1.6f, 0.6f), StationRed);
         }
         DrivingSchoolGround.Solid(t, "Shop", new Vector3(0f, 2f, 9.5f), new Vector3(12f, 4f, 4f), StationWhite);
+        ShopDoor(t, new Vector3(-1f, 0f, 7.45f));
         return Volume(t, "FuelStationTrigger", new Vector3(0f, 0f, -1f), new Vector3(14f, 3f, 10f));
     }
 
@@ -140,6 +142,28 @@ public static class CityProps
         return Volume(t, name + "Trigger", Vector3.Zero, new Vector3(6f, 3f, 8f));
     }
 
+    /// <summary>
+    /// The kiosk's glass door, hinged at its left edge: it swings open as a car pulls up to the pumps and shuts
+    /// by itself a few seconds later.
+    /// </summary>
+    private static void ShopDoor(Transform station, Vector3 hingeAt)
+    {
+        // The hinge moves, so it and the glass stay out of the baked scenery.
+        var hinge = new GameObject("ShopDoor");
+        hinge.transform.SetParent(station, false);
+        hinge.transform.localPosition = hingeAt;
+        Primitives.AddPart(hinge.transform, PrimitiveType.Box, "ShopDoorGlass", new Vector3(0.9f, 1.1f, 0f), new Vector3(1.8f, 2.2f, 0.08f), ShopGlass);
+        var door = hinge.AddComponent<VehicleDoor>();
+        door.Type = DoorType.Door;
+        door.CloseRotation = Vector3.Zero;
+        door.OpenRotation = new Vector3(0f, -100f, 0f);
+        door.AnimationTime = 0.8f;
+        door.AutoCloseDuration = 4f;
+        door.closeIfOpen = false;
+        var trigger = Volume(station, "ShopDoorTrigger", new Vector3(0f, 0f, 2f), new Vector3(10f, 3f, 6f));
+        trigger.gameObject.AddComponent<DoorAI>().Door = door;
+    }
+
     private static CityMarkerTrigger Volume(Transform parent, string name, Vector3 at, Vector3 size)
     {
         var go = new GameObject(name);
@@ -165,6 +189,8 @@ public static class CityProps
 
     private static void Part(Transform parent, string name, Vector3 at, Vector3 size, Material m) =>
         DrivingSchoolGround.Part(parent, PrimitiveType.Box, name, at, size, m);
+
+    private static readonly Material ShopGlass = new("ShopGlass", new Color(0.55f, 0.75f, 0.85f, 0.55f)) { transparent = true };
 
     private static Material Glow(string name, Color c) => new(name, c) { emissionColor = c * 0.6f };
 }
