@@ -40,8 +40,8 @@ public sealed class ContactShadows : IDisposable
             var t = car.transform;
             var at = RaylibSpace.Point(t.position);
             float distance = Vector3.Distance(at, eyeRaylib);
-            var spec = car.handling;
-            if (distance > range || !frustum.SeesSphere(at, spec.length)) continue;
+            var handling = car.handling;
+            if (distance > range || !frustum.SeesSphere(at, handling.length)) continue;
             // Fades out towards the shadow distance rather than stopping at it.
             float fade = Math.Clamp((range - distance) / (range * 0.25f), 0f, 1f);
             var f = t.forward;
@@ -50,8 +50,8 @@ public sealed class ContactShadows : IDisposable
             f = Vector3.Normalize(f);
             var r = new Vector3(f.Z, 0f, -f.X);
             var c = new Vector3(t.position.X, Lift, t.position.Z);
-            var half = f * (spec.length * 0.58f);
-            var side = r * (spec.width * 0.62f);
+            var half = f * (handling.length * 0.58f);
+            var side = r * (handling.width * 0.62f);
             Rlgl.Color4ub(0, 0, 0, (byte)(170f * fade));
             Corner(c - half - side, 0f, 1f);
             Corner(c + half - side, 0f, 0f);

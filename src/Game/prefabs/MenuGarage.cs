@@ -14,7 +14,7 @@ namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// The driving menu's showroom: a corner of the lot with the ten cars parked in a line and a turntable
-/// under its own camera, a strip of vehicle entries to choose or buy from, four spec bars, and a drive
+/// under its own camera, a strip of vehicle entries to choose or buy from, four figure bars, and a drive
 /// button. Built hidden; showing its root opens it.
 /// </summary>
 public static class MenuGarage
@@ -94,7 +94,7 @@ public static class MenuGarage
             new Vector2(140f, 44f), MenuUi.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         coins.Display = menu.totalCoinsVehicleSelection;
 
-        menu.Specs = SpecBars(ui);
+        menu.Specs = FigureBars(ui);
         var carsTab = MenuUi.Button("CarSelectButton", ui, "CARS", MenuUi.BottomLeft, new Vector2(24f, AdOverlay.BannerHeight + 160f), new Vector2(160f, 50f),
             MenuUi.Style.Normal, Click(garage.CarSelectClick), 20);
         garage.CarSelectButton = carsTab.transform.Find("Face")!.gameObject;
@@ -123,10 +123,10 @@ public static class MenuGarage
     }
 
     /// <summary>The four bars of the stored vehicle, top left.</summary>
-    private static CarSpecs SpecBars(Transform ui)
+    private static CarSpecs FigureBars(Transform ui)
     {
         var panel = MenuUi.Image("SpecsPanel", ui, MenuUi.TopLeft, new Vector2(24f, -96f), new Vector2(380f, 236f), MenuUi.Navy).transform;
-        var specs = panel.gameObject.AddComponent<CarSpecs>();
+        var carSpecs = panel.gameObject.AddComponent<CarSpecs>();
         string[] captions = { "SPEED", "HANDLING", "ACCELERATION", "BRAKES" };
         var bars = new Image[4];
         var values = new Text[4];
@@ -143,15 +143,15 @@ public static class MenuGarage
             values[i] = MenuUi.Label("SpecValue" + i, panel, "", 17, MenuUi.TopLeft, new Vector2(326f, y), new Vector2(44f, 40f), MenuUi.LightText,
                 TextAnchor.MiddleRight, FontStyle.Bold);
         }
-        specs.first = bars[0];
-        specs.second = bars[1];
-        specs.third = bars[2];
-        specs.fourth = bars[3];
-        specs.Value1 = values[0];
-        specs.Value2 = values[1];
-        specs.Value3 = values[2];
-        specs.Value4 = values[3];
-        return specs;
+        carSpecs.first = bars[0];
+        carSpecs.second = bars[1];
+        carSpecs.third = bars[2];
+        carSpecs.fourth = bars[3];
+        carSpecs.Value1 = values[0];
+        carSpecs.Value2 = values[1];
+        carSpecs.Value3 = values[2];
+        carSpecs.Value4 = values[3];
+        return carSpecs;
     }
 
     /// <summary>The strip of entries at the bottom: a clipped window over a row of toggles, one per vehicle.</summary>

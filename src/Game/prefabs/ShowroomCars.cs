@@ -8,7 +8,7 @@ namespace ZephDrive.Prefabs;
 
 /// <summary>
 /// Showroom copies of the ten vehicles: the model only (no physics), with its lock, its figures for the
-/// spec sliders, its paint and tyres, and the turntable spin.
+/// figure sliders, its paint and tyres, and the turntable spin.
 /// </summary>
 public static class ShowroomCars
 {
@@ -46,22 +46,22 @@ public static class ShowroomCars
         lck.prefix = VehicleProgress.VehicleLockPrefix;
 
         var s = entry.handling;
-        var spec = car.AddComponent<VehicleSpecifications>();
-        spec.Name = entry.name.ToUpperInvariant();
-        spec.Class = entry.vehicleClass;
-        spec.DriveTerrain = s.drive switch
+        var figures = car.AddComponent<VehicleSpecifications>();
+        figures.Name = entry.name.ToUpperInvariant();
+        figures.Class = entry.vehicleClass;
+        figures.DriveTerrain = s.drive switch
         {
             DriveType.FrontWheel => "Front-wheel drive",
             DriveType.RearWheel => "Rear-wheel drive",
             _ => "All-wheel drive",
         };
         float torque = Peak(s.torqueCurveNm);
-        spec.Speed = Fraction(s.maxSpeed, 120f, 320f);
-        spec.Brakes = Fraction(s.brakeForce / s.mass, 6f, 16f);
-        spec.Power = Fraction(torque, 100f, 650f);
+        figures.Speed = Fraction(s.maxSpeed, 120f, 320f);
+        figures.Brakes = Fraction(s.brakeForce / s.mass, 6f, 16f);
+        figures.Power = Fraction(torque, 100f, 650f);
         float firstGearPull = torque * (s.gearRatios.Length > 0 ? s.gearRatios[0] : 1f) * s.finalDrive / s.wheelRadius / s.mass;
-        spec.Acceleration = Fraction(firstGearPull, 3f, 9f);
-        spec.Nos = Fraction(torque / s.mass, 0.08f, 0.42f);
+        figures.Acceleration = Fraction(firstGearPull, 3f, 9f);
+        figures.Nos = Fraction(torque / s.mass, 0.08f, 0.42f);
         return car;
     }
 

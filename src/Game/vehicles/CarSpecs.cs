@@ -4,7 +4,7 @@ using ZephDrive.Engine.UI;
 
 namespace ZephDrive.Vehicles;
 
-/// <summary>The garage's four spec bars for the stored vehicle, from a fixed table per vehicle number.</summary>
+/// <summary>The garage's four figure bars for the stored vehicle, from a fixed table per vehicle number.</summary>
 public sealed class CarSpecs : Behaviour
 {
     private static readonly float[,] Table =

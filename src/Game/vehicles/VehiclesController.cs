@@ -7,7 +7,7 @@ using ZephDrive.Wallet;
 namespace ZephDrive.Vehicles;
 
 /// <summary>
-/// The vehicle selection screen: one showroom vehicle at a time with wrap-around browsing, spec sliders
+/// The vehicle selection screen: one showroom vehicle at a time with wrap-around browsing, figure sliders
 /// easing to its figures, its lock with price and buy, and the way on or back.
 /// </summary>
 public sealed class VehiclesController : Behaviour
@@ -88,12 +88,12 @@ public sealed class VehiclesController : Behaviour
 
     public void VehicleSpecifications(int i)
     {
-        var spec = Specs(i);
-        if (spec != null)
+        var figures = Specs(i);
+        if (figures != null)
         {
-            if (DriveTrain != null) DriveTrain.text = spec.DriveTerrain;
-            if (Name != null) Name.text = spec.Name;
-            if (Class != null) Class.text = spec.Class;
+            if (DriveTrain != null) DriveTrain.text = figures.DriveTerrain;
+            if (Name != null) Name.text = figures.Name;
+            if (Class != null) Class.text = figures.Class;
         }
         SelectedVehicle = i;
     }
@@ -115,15 +115,15 @@ public sealed class VehiclesController : Behaviour
 
     protected override void Update()
     {
-        var spec = Specs(SelectedVehicle);
-        if (spec != null)
+        var figures = Specs(SelectedVehicle);
+        if (figures != null)
         {
             float t = Math.Clamp(Time.deltaTime * 10f, 0f, 1f);
-            Ease(Power, spec.Power, t);
-            Ease(Speed, spec.Speed, t);
-            Ease(Acceleration, spec.Acceleration, t);
-            Ease(Nos, spec.Nos, t);
-            Ease(Brakes, spec.Brakes, t);
+            Ease(Power, figures.Power, t);
+            Ease(Speed, figures.Speed, t);
+            Ease(Acceleration, figures.Acceleration, t);
+            Ease(Nos, figures.Nos, t);
+            Ease(Brakes, figures.Brakes, t);
         }
         TotalCoins = CoinsManager.GetTotalCoins();
         ShowCoins();
@@ -162,9 +162,9 @@ public sealed class VehiclesController : Behaviour
             PurchaseVehicle();
             return;
         }
-        var spec = Specs(SelectedVehicle);
+        var figures = Specs(SelectedVehicle);
         if (PurchaseDialogText != null)
-            PurchaseDialogText.text = "Buy " + (spec != null ? spec.Name : "this vehicle") + " for " + PrefKeys.Num(lck.price) + " coins?";
+            PurchaseDialogText.text = "Buy " + (figures != null ? figures.Name : "this vehicle") + " for " + PrefKeys.Num(lck.price) + " coins?";
         GarageUi.Show(BlackOut, true);
         PurchaseDialog.SetActive(true);
     }

@@ -42,24 +42,24 @@ public class MenuGarageTests
     [InlineData(3, 0.5f, 0.7f, 0.6f, 0.9f)]
     [InlineData(7, 0.9f, 0.7f, 0.9f, 0.9f)]
     [InlineData(9, 0.6f, 0.7f, 0.8f, 0.9f)]
-    public void TheSpecBarsFollowTheStoredVehicle(int vehicle, float a, float b, float c, float d)
+    public void TheFigureBarsFollowTheStoredVehicle(int vehicle, float a, float b, float c, float d)
     {
         using var game = OpenShowroom(vehicle: vehicle);
-        var specs = game.Find<CarSpecs>()!;
-        Assert.Equal(new[] { a, b, c, d }, new[] { specs.first!.fillAmount, specs.second!.fillAmount, specs.third!.fillAmount, specs.fourth!.fillAmount });
-        Assert.Equal(new[] { a, b, c, d }, new[] { specs.Value1!.text, specs.Value2!.text, specs.Value3!.text, specs.Value4!.text }
+        var carSpecs = game.Find<CarSpecs>()!;
+        Assert.Equal(new[] { a, b, c, d }, new[] { carSpecs.first!.fillAmount, carSpecs.second!.fillAmount, carSpecs.third!.fillAmount, carSpecs.fourth!.fillAmount });
+        Assert.Equal(new[] { a, b, c, d }, new[] { carSpecs.Value1!.text, carSpecs.Value2!.text, carSpecs.Value3!.text, carSpecs.Value4!.text }
             .Select(t => float.Parse(t, CultureInfo.InvariantCulture)));
-        Assert.Equal(c.ToString(CultureInfo.InvariantCulture), specs.Value3.text);
+        Assert.Equal(c.ToString(CultureInfo.InvariantCulture), carSpecs.Value3.text);
     }
 
     [Fact]
     public void AStoredNumberOutsideTheTableLeavesTheBars()
     {
         using var game = OpenShowroom(vehicle: 3);
-        var specs = game.Find<CarSpecs>()!;
+        var carSpecs = game.Find<CarSpecs>()!;
         game.Prefs.SetInt(PrefKeys.SelectedVehicleNum, 12);
-        specs.updateSpecs();
-        Assert.Equal(0.9f, specs.fourth!.fillAmount);
+        carSpecs.updateSpecs();
+        Assert.Equal(0.9f, carSpecs.fourth!.fillAmount);
     }
 
     [Theory]

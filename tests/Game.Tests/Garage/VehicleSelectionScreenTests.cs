@@ -63,21 +63,21 @@ public class VehicleSelectionScreenTests
     {
         using var game = GarageKit.Open(vehicle: 9);
         var chooser = GarageKit.Chooser(game);
-        var spec = chooser.Vehicles[9].GetComponent<VehicleSpecifications>()!;
+        var figures = chooser.Vehicles[9].GetComponent<VehicleSpecifications>()!;
         // One frame moves a sixth of the way (t = 10 x 1/60), not all of it.
         float first = chooser.Speed!.value;
-        Assert.InRange(first, 0.01f, spec.Speed * 0.5f);
+        Assert.InRange(first, 0.01f, figures.Speed * 0.5f);
         game.RunSeconds(1);
-        Assert.Equal(spec.Speed, chooser.Speed.value, 3);
-        Assert.Equal(spec.Brakes, chooser.Brakes!.value, 3);
-        Assert.Equal(spec.Power, chooser.Power!.value, 3);
-        Assert.Equal(spec.Acceleration, chooser.Acceleration!.value, 3);
-        Assert.Equal(spec.Nos, chooser.Nos!.value, 3);
+        Assert.Equal(figures.Speed, chooser.Speed.value, 3);
+        Assert.Equal(figures.Brakes, chooser.Brakes!.value, 3);
+        Assert.Equal(figures.Power, chooser.Power!.value, 3);
+        Assert.Equal(figures.Acceleration, chooser.Acceleration!.value, 3);
+        Assert.Equal(figures.Nos, chooser.Nos!.value, 3);
 
         // The supercar outruns the hatchback on the speed slider.
         GarageKit.Click(game, "NextButton");
         game.RunSeconds(1);
-        Assert.True(chooser.Speed.value < spec.Speed);
+        Assert.True(chooser.Speed.value < figures.Speed);
         Assert.Equal("Hatchback", chooser.Class!.text);
         Assert.Equal("Front-wheel drive", chooser.DriveTrain!.text);
     }
