@@ -31,16 +31,7 @@ public static class CityTasks
     private static readonly Material LockRed = new("TaskLocked", new Color(0.85f, 0.2f, 0.2f));
     private static readonly Material GateBlue = new("CheckpointGate", new Color(0.2f, 0.55f, 1f)) { emissionColor = new Color(0.05f, 0.15f, 0.4f) };
 
-    /// <summary>For the town of "city.json": its roads (as the city world builds them) and its size.</summary>
-    public static GameObject Build() => Build(out _, out _);
-
-    /// <summary>As <see cref="Build()"/>, handing back the interface and the maps for the scene to wire further.</summary>
-    public static GameObject Build(out CityTaskUi ui, out GameUI map)
-    {
-        var layout = CityLayout.Load();
-        return Build(layout.BuildRoadGraph(), layout.bounds, out ui, out map);
-    }
-
+    /// <summary>Tasks, their markers and the maps on a town's roads; <paramref name="halfSize"/> is the town's half width.</summary>
     public static GameObject Build(RoadGraph roads, float halfSize, TaskCatalog? catalog = null) => Build(roads, halfSize, out _, out _, catalog);
 
     public static GameObject Build(RoadGraph roads, float halfSize, out CityTaskUi builtUi, out GameUI builtMap, TaskCatalog? catalog = null)

@@ -30,7 +30,7 @@ public static class GameplayCityDrivingScene
         var controller = new GameObject(ControllerName).AddComponent<GameControllerCityDriving>();
         controller.StartingPosition = town.start;
         controller.onVehicleArrived.Add(car => FitFuelTank(car, town.hud.coins));
-        controller.MapDraw = CityTasks.Build(out var tasksUi, out var maps);
+        controller.MapDraw = CityTasks.Build(town.world.roads, town.world.layout.bounds, out var tasksUi, out var maps);
         var mover = maps.mapUI.mapPlane?.GetComponent<MoveMap>();
         if (mover != null) CityTutorialPrefab.Build(maps, mover, tasksUi.BigMapManager, tasksUi.Detail);
         SpawnVehicle();
@@ -40,7 +40,7 @@ public static class GameplayCityDrivingScene
     /// Everything of the town but its play controller: the scenery, traffic, rules, props, interface and
     /// the vehicle bridge. The caller adds the controller, then <see cref="SpawnVehicle"/>.
     /// </summary>
-    public static (Transform start, CityHud hud) BuildTown()
+    public static (Transform start, CityHud hud, CityWorld world) BuildTown()
     {
         var layout = CityLayout.Load();
         var world = CityWorld.Create(layout);
@@ -76,7 +76,7 @@ public static class GameplayCityDrivingScene
         foreach (var gate in layout.gates) CityProps.Gate(props, gate);
         CityProps.ParkingMarker(props, layout.parkingMarker).Prompt = hud.parkingPrompt;
         CityProps.RaceMarker(props, layout.raceMarker).Prompt = hud.racePrompt;
-        return (start.transform, hud);
+        return (start.transform, hud, world);
     }
 
     /// <summary>The spawner, created after the controller so the controller has placed the bridge first.</summary>
